@@ -1,0 +1,76 @@
+using System.Diagnostics;
+
+namespace Vuviruzuduru.Bench;
+
+/// <summary>Starts the built game with benchmark flags and collects what it printed.</summary>
+public sealed class GameRunner
+{
+    private readonly string dll;
+    private readonly string? display;
+    private readonly TimeSpan timeout;
+
+    public GameRunner(string dll, string? display, TimeSpan timeout)
+    {
+        this.dll = dll;
+        this.display = display;
+        this.timeout = timeout;
+    }
+
+    public BenchFigures Run(string name, IReadOnlyList<string> arguments)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = Path.GetDirectoryName(dll)!,
+        };
+        info.ArgumentList.Add(dll);
+        foreach (var a in arguments)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        if (display is not null)
+        {
+            info.Environment["DISPLAY"] = display;
+        }
+
+        using var process = Process.Start(info);
+        if (process is null)
+        {
+            return BenchFigures.Failed(name, "the game could not be started");
+        }
+
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit(5000);
+            Task.WaitAll(new Task[] { stdout, stderr }, TimeSpan.FromSeconds(5));
+            return BenchFigures.Failed(name, $"killed after {timeout.TotalSeconds:F0} s without its figures (did the screen to measure ever show?){LastLines(stderr)}");
+        }
+
+        Task.WaitAll(new Task[] { stdout, stderr }, TimeSpan.FromSeconds(10));
+        var figures = BenchFigures.Parse(name, stdout.Result);
+        if (!figures.Ok || process.ExitCode != 0)
+        {
+            return BenchFigures.Failed(name, $"exit code {process.ExitCode}, {figures.Failure ?? "figures printed"}{LastLines(stderr)}");
+        }
+
+        return figures;
+    }
+
+    private static string LastLines(Task<string> stderr)
+    {
+        if (!stderr.IsCompletedSuccessfully)
+        {
+            return "";
+        }
+
+        // The sound library's complaints about a missing card say nothing about the benchmark.
+        var lines = stderr.Result.Split('\n').Select(l => l.TrimEnd()).Where(l => l.Length > 0 && !l.StartsWith("ALSA lib", StringComparison.Ordinal)).TakeLast(5).ToList();
+        return lines.Count == 0 ? "" : "\n      " + string.Join("\n      ", lines);
+    }
+}

@@ -1,0 +1,175 @@
+using System.Diagnostics;
+using System.Globalization;
+using Vuviruzuduru.Bench;
+
+// Frame time, start-up time and allocations of the game's main menu beside an empty window, from the Release build.
+var runs = 3;
+var frames = 600;
+var timeoutSeconds = 180;
+for (var i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--runs" when i + 1 < args.Length && int.TryParse(args[i + 1], out var r) && r > 0:
+            runs = r;
+            i++;
+            break;
+        case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], out var f) && f > 0:
+            frames = f;
+            i++;
+            break;
+        case "--timeout" when i + 1 < args.Length && int.TryParse(args[i + 1], out var t) && t > 0:
+            timeoutSeconds = t;
+            i++;
+            break;
+        default:
+            Console.Error.WriteLine("Usage: dotnet run --project bench/Bench -c Release [-- --runs N --frames N --timeout SECONDS]");
+            return 2;
+    }
+}
+
+var root = FindRoot();
+if (root is null)
+{
+    Console.Error.WriteLine("Run the benchmark from inside the game's repository (no Vuviruzuduru.sln found above here).");
+    return 2;
+}
+
+var dll = Path.Combine(root, "src", "Desktop", "bin", "Release", "net10.0", "Vuviruzuduru.dll");
+if (!File.Exists(dll))
+{
+    Console.WriteLine("The Release build of the game is missing; building it: dotnet build src/Desktop -c Release");
+    if (!Build(root) || !File.Exists(dll))
+    {
+        Console.Error.WriteLine($"No game to measure at {dll}. Build it first: dotnet build src/Desktop -c Release");
+        return 1;
+    }
+}
+
+string? display = Environment.GetEnvironmentVariable("DISPLAY");
+VirtualX? virtualX = null;
+if (string.IsNullOrEmpty(display))
+{
+    virtualX = VirtualX.Start(out var problem);
+    if (virtualX is null)
+    {
+        Console.Error.WriteLine("No display to open the game's window on: " + problem);
+        return 2;
+    }
+
+    display = virtualX.Display;
+}
+
+var results = new List<BenchFigures>();
+try
+{
+    var runner = new GameRunner(dll, display, TimeSpan.FromSeconds(timeoutSeconds));
+    var bench = frames.ToString(CultureInfo.InvariantCulture);
+    for (var i = 1; i <= runs; i++)
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), $"vuviruzuduru-bench-{Environment.ProcessId}-{i}");
+        Console.WriteLine($"game run {i} of {runs}...");
+        results.Add(runner.Run($"game {i}", new[] { "--bench-frames", bench, "--splash", "0", "--data-dir", dataDir }));
+        TryDelete(dataDir);
+    }
+
+    for (var i = 1; i <= runs; i++)
+    {
+        Console.WriteLine($"empty-window run {i} of {runs}...");
+        results.Add(runner.Run($"empty {i}", new[] { "--empty-window", "--bench-frames", bench }));
+    }
+}
+finally
+{
+    virtualX?.Dispose();
+}
+
+Console.WriteLine();
+Console.WriteLine($"{frames} frames a run on display {display}{(virtualX is not null ? " (Xvfb: software drawing, no vsync)" : " (with vsync both sides may read the refresh interval)")}");
+Console.WriteLine();
+Console.WriteLine($"{"run",-10} {"start-up ms",12} {"median ms",10} {"p99 ms",9} {"alloc B/frame",14}");
+foreach (var r in results)
+{
+    Console.WriteLine(r.Ok
+        ? string.Create(CultureInfo.InvariantCulture, $"{r.Name,-10} {r.StartupMs,12:F0} {r.MedianMs,10:F3} {r.P99Ms,9:F3} {r.AllocBytesPerFrame,14:F1}")
+        : $"{r.Name,-10} failed: {r.Failure}");
+}
+
+var game = results.Where(r => r.Ok && r.Name.StartsWith("game", StringComparison.Ordinal)).ToList();
+var empty = results.Where(r => r.Ok && r.Name.StartsWith("empty", StringComparison.Ordinal)).ToList();
+Console.WriteLine();
+Summarise("game (median of runs)", game);
+Summarise("empty (median of runs)", empty);
+if (game.Count > 0 && empty.Count > 0)
+{
+    var ratio = Median(game.Select(g => g.MedianMs)) / Median(empty.Select(e => e.MedianMs));
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame time, game / empty window: {ratio:F2}"));
+}
+
+return game.Count == runs && empty.Count == runs ? 0 : 1;
+
+static void Summarise(string title, List<BenchFigures> runs)
+{
+    if (runs.Count == 0)
+    {
+        Console.WriteLine($"{title}: no figures");
+        return;
+    }
+
+    Console.WriteLine(string.Create(
+        CultureInfo.InvariantCulture,
+        $"{title,-24} start-up {Median(runs.Select(r => r.StartupMs)),6:F0} ms, median {Median(runs.Select(r => r.MedianMs)):F3} ms, p99 {Median(runs.Select(r => r.P99Ms)):F3} ms, {Median(runs.Select(r => r.AllocBytesPerFrame)):F1} B/frame"));
+}
+
+static double Median(IEnumerable<double> values)
+{
+    var sorted = values.Order().ToArray();
+    return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[(sorted.Length / 2) - 1] + sorted[sorted.Length / 2]) / 2;
+}
+
+static string? FindRoot()
+{
+    foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
+    {
+        for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Vuviruzuduru.sln")))
+            {
+                return dir.FullName;
+            }
+        }
+    }
+
+    return null;
+}
+
+static bool Build(string root)
+{
+    var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, WorkingDirectory = root };
+    foreach (var a in new[] { "build", Path.Combine("src", "Desktop"), "-c", "Release" })
+    {
+        info.ArgumentList.Add(a);
+    }
+
+    using var build = Process.Start(info);
+    build?.WaitForExit();
+    return build is not null && build.ExitCode == 0;
+}
+
+static void TryDelete(string dir)
+{
+    try
+    {
+        if (Directory.Exists(dir))
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+    catch (IOException)
+    {
+        // A leftover folder in the temp directory harms nothing.
+    }
+    catch (UnauthorizedAccessException)
+    {
+    }
+}

@@ -1,0 +1,133 @@
+using System.Globalization;
+
+namespace Vuviruzuduru.Desktop;
+
+/// <summary>The program's flags; a bad one ends the run with the usage text and status 2.</summary>
+public sealed class CommandLine
+{
+    public const string Usage = """
+        Usage: Vuviruzuduru [options]
+
+          --help                 show this text and exit
+          --data-dir DIR         keep the saved progress and the log in DIR
+                                 (default: $XDG_DATA_HOME/vuviruzuduru or ~/.local/share/vuviruzuduru)
+          --windowed WxH         open a window of W by H pixels (default 1280x720)
+          --fullscreen           start in fullscreen (F11 or Alt+Enter switch at any time)
+          --headless             run without a window, as fast as the machine can (needs --script)
+          --script FILE          play the steps in FILE, then exit: 0 when every step passed, 1 when one failed
+          --screenshots DIR      where the script's "shot NAME" steps save their pictures (default: ./screenshots)
+          --splash SECONDS       how long the splash stays (default 2)
+          --bench-frames N       measure N frames once the main menu shows, print the figures and exit
+          --empty-window         open a window that only clears, the baseline for --bench-frames
+        """;
+
+    public bool Help { get; private set; }
+
+    public string? DataDir { get; private set; }
+
+    public int Width { get; private set; } = 1280;
+
+    public int Height { get; private set; } = 720;
+
+    public bool Fullscreen { get; private set; }
+
+    public bool Headless { get; private set; }
+
+    public string? ScriptFile { get; private set; }
+
+    public string ScreenshotDir { get; private set; } = "screenshots";
+
+    public float SplashSeconds { get; private set; } = 2f;
+
+    public int BenchFrames { get; private set; }
+
+    public bool EmptyWindow { get; private set; }
+
+    /// <summary>Reads the arguments; throws <see cref="ArgumentException"/> with a message for the player.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var c = new CommandLine();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var flag = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new ArgumentException($"{flag} needs a value");
+                }
+
+                return args[++i];
+            }
+
+            switch (flag)
+            {
+                case "--help":
+                case "-h":
+                    c.Help = true;
+                    break;
+                case "--data-dir":
+                    c.DataDir = Path.GetFullPath(Value());
+                    break;
+                case "--windowed":
+                    (c.Width, c.Height) = Size(Value());
+                    break;
+                case "--fullscreen":
+                    c.Fullscreen = true;
+                    break;
+                case "--headless":
+                    c.Headless = true;
+                    break;
+                case "--script":
+                    c.ScriptFile = Value();
+                    break;
+                case "--screenshots":
+                    c.ScreenshotDir = Value();
+                    break;
+                case "--splash":
+                    var s = Value();
+                    c.SplashSeconds = float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds >= 0 && seconds <= 60
+                        ? seconds
+                        : throw new ArgumentException($"--splash takes seconds from 0 to 60, not '{s}'");
+                    break;
+                case "--bench-frames":
+                    var n = Value();
+                    c.BenchFrames = int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames is > 0 and <= 1_000_000
+                        ? frames
+                        : throw new ArgumentException($"--bench-frames takes a number of frames, not '{n}'");
+                    break;
+                case "--empty-window":
+                    c.EmptyWindow = true;
+                    break;
+                default:
+                    throw new ArgumentException($"unknown option '{flag}'");
+            }
+        }
+
+        if (c.Headless && c.ScriptFile is null)
+        {
+            throw new ArgumentException("--headless needs --script FILE: without a window nobody could play");
+        }
+
+        if (c.Headless && (c.BenchFrames > 0 || c.EmptyWindow))
+        {
+            throw new ArgumentException("--bench-frames and --empty-window measure a window; they cannot be headless");
+        }
+
+        return c;
+    }
+
+    private static (int, int) Size(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 320 and <= 7680 && h is >= 240 and <= 4320)
+        {
+            return (w, h);
+        }
+
+        throw new ArgumentException($"--windowed takes a size such as 1280x720 (from 320x240 to 7680x4320), not '{text}'");
+    }
+}

@@ -1,0 +1,167 @@
+using Vuviruzuduru.Desktop;
+using Vuviruzuduru.Desktop.Window;
+using Vuviruzuduru.Engine;
+using Vuviruzuduru.Engine.Logging;
+using Vuviruzuduru.Engine.Services;
+using Vuviruzuduru.Engine.Storage;
+using Vuviruzuduru.Framework.Config;
+using Vuviruzuduru.Framework.Core;
+using Vuviruzuduru.Game.Platform;
+
+CommandLine options;
+try
+{
+    options = CommandLine.Parse(args);
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine("Vuviruzuduru: " + e.Message);
+    Console.Error.WriteLine(CommandLine.Usage);
+    return 2;
+}
+
+if (options.Help)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+if (options.EmptyWindow)
+{
+    using var empty = new WindowLoop(new WindowOptions { Width = options.Width, Height = options.Height, EmptyWindow = true, BenchFrames = options.BenchFrames });
+    return empty.Run(() => true);
+}
+
+List<ScriptStep>? steps = null;
+if (options.BenchFrames > 0 && options.ScriptFile is null)
+{
+    // Measuring the main menu: step past the title screen the way a player would.
+    steps = ScriptParser.Parse("until-screen intro 60\npress ENTER\nuntil-screen mainMenu\nwait 100000\n");
+}
+
+if (options.ScriptFile is not null)
+{
+    try
+    {
+        steps = ScriptParser.Parse(File.ReadAllText(options.ScriptFile));
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ScriptParseException)
+    {
+        Console.Error.WriteLine($"Vuviruzuduru: the script {options.ScriptFile} cannot be played: {e.Message}");
+        return 2;
+    }
+}
+
+var dataDir = options.DataDir ?? DataFolder.Default();
+try
+{
+    Directory.CreateDirectory(dataDir);
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"Vuviruzuduru: the data folder {dataDir} cannot be created: {e.Message}");
+    return 3;
+}
+
+using var folderLock = DataFolderLock.TryAcquire(dataDir, out var lockMessage);
+if (folderLock is null)
+{
+    Console.Error.WriteLine(lockMessage);
+    return 3;
+}
+
+var logger = new Logger();
+logger.AddSink(new StdErrLogSink());
+FileLogSink? logFile = null;
+try
+{
+    logFile = new FileLogSink(Path.Combine(dataDir, "vuviruzuduru.log"));
+    logger.AddSink(logFile);
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    logger.Error("The log file cannot be written, logging to the terminal only: " + e.Message);
+}
+
+Log.Current = logger;
+if (lockMessage.Length > 0)
+{
+    logger.Error(lockMessage);
+}
+
+logger.Info("Data folder: " + dataDir);
+var store = JsonFileStore.Open(dataDir, logger);
+var screenshotDir = Path.GetFullPath(options.ScreenshotDir);
+var exitCode = 0;
+
+try
+{
+    Runtime runtime;
+    WindowLoop? window = null;
+    HeadlessPlatform? headlessPlatform = null;
+    if (options.Headless)
+    {
+        headlessPlatform = new HeadlessPlatform();
+        runtime = new Runtime(store, headlessPlatform, logger: logger);
+    }
+    else
+    {
+        try
+        {
+            window = new WindowLoop(new WindowOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Fullscreen = options.Fullscreen,
+            DataFolder = dataDir,
+            BenchFrames = options.BenchFrames,
+            BenchReady = () => FightingFramework.CurrentSlot == ScreenSlot.MainMenu && FightingFramework.Fader is { IsFading: false },
+            });
+        }
+        catch (InvalidOperationException e)
+        {
+            logger.Error("The game window cannot open: " + e.Message + " Run with --headless --script FILE to play without one.");
+            return 5;
+        }
+
+        runtime = new Runtime(store, window.Platform, window.Audio, logger);
+        window.Attach(runtime);
+    }
+
+    try
+    {
+        GameSetup.Configure(runtime, new GameOptions { SplashSeconds = options.SplashSeconds });
+    }
+    catch (ContentException e)
+    {
+        logger.Error("The game's data is damaged and the game cannot start: " + e.Message);
+        window?.Dispose();
+        return 4;
+    }
+
+    GameSetup.Start(runtime);
+    IScriptHost host = window is not null ? new WindowScriptHost(window, screenshotDir) : new HeadlessLoop(runtime, headlessPlatform!);
+    var runner = steps is null ? null : new ScriptRunner(runtime, steps, host);
+    Func<bool> beforeFrame = runner is null ? () => true : runner.Tick;
+
+    if (window is not null)
+    {
+        using (window)
+        {
+            window.Run(beforeFrame);
+        }
+    }
+    else
+    {
+        ((HeadlessLoop)host).Run(beforeFrame);
+    }
+
+    exitCode = runner?.ExitCode ?? 0;
+}
+finally
+{
+    store.Save();
+    logFile?.Dispose();
+}
+
+return exitCode;

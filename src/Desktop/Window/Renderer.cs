@@ -1,0 +1,220 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Vuviruzuduru.Engine;
+using Vuviruzuduru.Engine.Rendering;
+using Vuviruzuduru.Engine.UI;
+
+namespace Vuviruzuduru.Desktop.Window;
+
+/// <summary>
+/// Draws the engine's scene each frame: the main camera's 3D view with its meshes, then the canvases in their
+/// order. A camera-mode canvas stands at its plane distance: farther objects draw under it, nearer ones over it.
+/// </summary>
+public sealed class Renderer : IDisposable
+{
+    /// <summary>Frames a GPU copy may go undrawn before the periodic sweep drops it (half a minute at 60 Hz).</summary>
+    public const int IdleFramesBeforeSweep = 1800;
+
+    private static readonly Color NoCameraBackground = new(12, 13, 20, 255);
+
+    private readonly MeshCache meshes = new();
+    private readonly TextureCache textures = new();
+    private readonly LitShader shader;
+    private readonly UiPainter painter;
+    private readonly List<MeshItem> items = new(256);
+    private Camera? mainCamera;
+    private bool cameraTagSeen;
+    private Camera3D view;
+    private Vector3 cameraPosition;
+    private Vector3 cameraForward;
+    private int frame;
+
+    internal Renderer(FontSet fonts)
+    {
+        shader = new LitShader();
+        painter = new UiPainter(fonts, textures);
+    }
+
+    /// <summary>
+    /// How each state changes a selectable's target graphic, indexed by <see cref="SelectionState"/>; the theme
+    /// may replace entries. Themed buttons, which colour themselves by state, are left alone.
+    /// </summary>
+    public static StateTint[] StateTints { get; } =
+    {
+        new(1f),
+        new(1.15f),
+        new(0.8f),
+        new(1.25f),
+        new(0.85f, Saturation: 0.2f, Alpha: 0.5f),
+    };
+
+    public int UploadedMeshes => meshes.Count;
+
+    public int UploadedTextures => textures.Count;
+
+    /// <summary>Draws one frame between the window's begin and end of drawing.</summary>
+    public void Draw(Runtime runtime)
+    {
+        frame++;
+        CollectScene(runtime);
+        var camera = mainCamera;
+        Raylib.ClearBackground(camera is null ? NoCameraBackground : ToColor(camera.Background));
+        if (camera is not null)
+        {
+            PlaceCamera(camera);
+        }
+
+        var ui = runtime.Ui;
+        var canvases = ui.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (camera is not null && c.IsActiveAndEnabled && c.RenderMode == RenderMode.ScreenSpaceCamera)
+            {
+                Draw3D(camera, c.PlaneDistance);
+                painter.DrawCanvas(c, ui, frame);
+            }
+        }
+
+        if (camera is not null)
+        {
+            Draw3D(camera, float.NegativeInfinity);
+        }
+
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.IsActiveAndEnabled && (camera is null || c.RenderMode != RenderMode.ScreenSpaceCamera))
+            {
+                painter.DrawCanvas(c, ui, frame);
+            }
+        }
+
+        if (frame % 600 == 0)
+        {
+            UnloadDrawnBefore(frame - IdleFramesBeforeSweep);
+        }
+    }
+
+    /// <summary>Drops the GPU copies of meshes and textures that the last frames did not draw.</summary>
+    public void UnloadUnused() => UnloadDrawnBefore(frame - 1);
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        textures.Dispose();
+        shader.Dispose();
+    }
+
+    private void UnloadDrawnBefore(int oldestKept)
+    {
+        meshes.UnloadDrawnBefore(oldestKept);
+        textures.UnloadDrawnBefore(oldestKept);
+    }
+
+    private void CollectScene(Runtime runtime)
+    {
+        // One walk finds the meshes and the main camera (the first active object tagged for it), without the
+        // enumerators a tag search would allocate.
+        items.Clear();
+        mainCamera = null;
+        cameraTagSeen = false;
+        var roots = runtime.RootObjects;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Collect(roots[i], roots[i].Transform);
+        }
+    }
+
+    private void Collect(SceneObject o, Engine.Transform root)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed)
+        {
+            return;
+        }
+
+        if (!cameraTagSeen && o.Tag == Camera.MainTag)
+        {
+            cameraTagSeen = true;
+            mainCamera = o.GetBehaviour<Camera>();
+        }
+
+        var behaviours = o.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
+        {
+            if (behaviours[i] is MeshRenderer r && r.IsActiveAndEnabled && r.Mesh is not null)
+            {
+                items.Add(new MeshItem { Renderer = r, Root = root });
+            }
+        }
+
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Collect(children[i].SceneObject, root);
+        }
+    }
+
+    private void PlaceCamera(Camera camera)
+    {
+        var t = camera.Transform;
+        var rotation = t.Rotation;
+        cameraPosition = t.Position;
+        cameraForward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        view = new Camera3D(
+            CoordinateSpace.ToRaylib(cameraPosition),
+            CoordinateSpace.ToRaylib(cameraPosition + cameraForward),
+            CoordinateSpace.ToRaylib(up),
+            camera.FieldOfView,
+            CameraProjection.Perspective);
+
+        var span = CollectionsMarshal.AsSpan(items);
+        for (var i = 0; i < span.Length; i++)
+        {
+            span[i].Depth = Vector3.Dot(span[i].Root.Position - cameraPosition, cameraForward);
+        }
+    }
+
+    /// <summary>Draws the meshes not drawn yet whose root is at least this far before the camera.</summary>
+    private void Draw3D(Camera camera, float minDepth)
+    {
+        var span = CollectionsMarshal.AsSpan(items);
+        var begun = false;
+        for (var i = 0; i < span.Length; i++)
+        {
+            ref var item = ref span[i];
+            if (item.Drawn || item.Depth < minDepth)
+            {
+                continue;
+            }
+
+            if (!begun)
+            {
+                Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+                Raylib.BeginMode3D(view);
+
+                // The game builds its meshes by hand, so either winding must show.
+                Rlgl.DisableBackfaceCulling();
+                shader.SetViewPosition(view.Position);
+                begun = true;
+            }
+
+            item.Drawn = true;
+            var r = item.Renderer;
+            var gpu = meshes.Get(r.Mesh!, frame);
+            shader.SetLit(r.Lit);
+            shader.SetTint(ToColor(r.Tint));
+            Raylib.DrawMesh(gpu.Handle, shader.Material, CoordinateSpace.ToRaylib(r.Transform.WorldMatrix));
+        }
+
+        if (begun)
+        {
+            Rlgl.EnableBackfaceCulling();
+            Raylib.EndMode3D();
+        }
+    }
+
+    private static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);
+}

@@ -1,0 +1,25 @@
+namespace Vuviruzuduru.Desktop.Window;
+
+/// <summary>How the desktop window opens and, for benchmarks, what it measures.</summary>
+public sealed class WindowOptions
+{
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    public string Title { get; init; } = "Vuviruzuduru";
+
+    /// <summary>Where the log file and the saved progress live; the font and audio messages go to the log.</summary>
+    public string DataFolder { get; init; } = "";
+
+    /// <summary>When above 0: once <see cref="BenchReady"/> first holds, measure this many frames, print them, quit.</summary>
+    public int BenchFrames { get; init; }
+
+    /// <summary>Tells the benchmark when the screen to measure is on show (the main menu, say).</summary>
+    public Func<bool>? BenchReady { get; init; }
+
+    /// <summary>Opens a window that draws nothing but a clear colour, the baseline of the frame-time benchmark.</summary>
+    public bool EmptyWindow { get; init; }
+}

@@ -1,0 +1,10 @@
+namespace Vuviruzuduru.Engine.Audio;
+
+public enum AudioEventKind
+{
+    Music,
+    Sound,
+    SoundAtPoint,
+    StopMusic,
+    StopAll,
+}

@@ -1,0 +1,6 @@
+namespace Vuviruzuduru.Engine.Input;
+
+public enum MouseButton
+{
+    Left, Right, Middle,
+}

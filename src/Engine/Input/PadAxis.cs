@@ -1,0 +1,6 @@
+namespace Vuviruzuduru.Engine.Input;
+
+public enum PadAxis
+{
+    LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger,
+}

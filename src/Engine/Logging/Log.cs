@@ -1,0 +1,11 @@
+namespace Vuviruzuduru.Engine.Logging;
+
+/// <summary>The process's log; the host points it at the file, standard error and, in tests, a capture.</summary>
+public static class Log
+{
+    public static Logger Current { get; set; } = new();
+
+    public static void Info(string message) => Current.Info(message);
+
+    public static void Error(string message) => Current.Error(message);
+}

@@ -1,0 +1,7 @@
+namespace Vuviruzuduru.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Error,
+}

@@ -1,0 +1,16 @@
+namespace Vuviruzuduru.Engine.Rendering;
+
+/// <summary>Draws a mesh at its object's place; a screen can switch it off without removing the object.</summary>
+public sealed class MeshRenderer : Behaviour
+{
+    public Mesh? Mesh { get; set; }
+
+    public Rgba Tint { get; set; } = Rgba.White;
+
+    /// <summary>Lit by the scene's lights; off for skies and glowing effects.</summary>
+    public bool Lit { get; set; } = true;
+
+    public bool CastsShadow { get; set; } = true;
+
+    protected internal override bool WantsUpdates => false;
+}

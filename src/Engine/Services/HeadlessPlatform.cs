@@ -1,0 +1,29 @@
+namespace Vuviruzuduru.Engine.Services;
+
+/// <summary>The platform of tests and headless runs: it remembers what it was asked instead of doing it.</summary>
+public sealed class HeadlessPlatform : IAppPlatform
+{
+    private string clipboard = "";
+
+    public List<Uri> OpenedUrls { get; } = new();
+
+    public bool QuitRequested { get; private set; }
+
+    public bool IsMobile => false;
+
+    public bool IsFullscreen { get; private set; }
+
+    public int UnloadCount { get; private set; }
+
+    public void OpenUrl(Uri address) => OpenedUrls.Add(address);
+
+    public void Quit() => QuitRequested = true;
+
+    public void SetClipboard(string text) => clipboard = text;
+
+    public string GetClipboard() => clipboard;
+
+    public void SetFullscreen(bool fullscreen) => IsFullscreen = fullscreen;
+
+    public void UnloadUnusedAssets() => UnloadCount++;
+}

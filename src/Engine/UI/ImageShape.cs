@@ -1,0 +1,8 @@
+namespace Vuviruzuduru.Engine.UI;
+
+public enum ImageShape
+{
+    Rectangle,
+    RoundedRectangle,
+    Ellipse,
+}

@@ -1,0 +1,6 @@
+namespace Vuviruzuduru.Engine.UI;
+
+public enum MoveDirection
+{
+    Left, Right, Up, Down,
+}

@@ -1,0 +1,10 @@
+namespace Vuviruzuduru.Engine.UI;
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Selected,
+    Disabled,
+}

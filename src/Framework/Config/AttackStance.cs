@@ -1,0 +1,8 @@
+namespace Vuviruzuduru.Framework.Config;
+
+public enum AttackStance
+{
+    Standing,
+    Crouching,
+    Air,
+}

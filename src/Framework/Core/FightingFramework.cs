@@ -1,0 +1,399 @@
+using Vuviruzuduru.Engine;
+using Vuviruzuduru.Engine.Audio;
+using Vuviruzuduru.Engine.Logging;
+using Vuviruzuduru.Engine.Rendering;
+using Vuviruzuduru.Framework.Config;
+using Vuviruzuduru.Framework.Screens;
+
+namespace Vuviruzuduru.Framework.Core;
+
+/// <summary>
+/// The fighting framework's operations: showing screens through their slots with a fade, starting the modes,
+/// music and sounds, and delayed actions. One framework runs per game; <see cref="Initialize"/> sets it up anew.
+/// </summary>
+public static class FightingFramework
+{
+    private static readonly List<(long DueStep, Action Action)> SynchronizedActions = new();
+    private static long stepCount;
+    private static bool uiLockedByFade;
+
+    public static GlobalConfiguration Config { get; private set; } = new();
+
+    public static FrameworkSettings Settings { get; } = new();
+
+    public static ScreenBase? CurrentScreen { get; private set; }
+
+    public static ScreenSlot? CurrentSlot { get; private set; }
+
+    public static ScreenFader? Fader { get; private set; }
+
+    public static bool HasStarted { get; private set; }
+
+    /// <summary>Whether a battle is being played (set by the battle when it starts, cleared when it ends).</summary>
+    public static bool IsGameRunning { get; set; }
+
+    public static bool IsPaused { get; private set; }
+
+    /// <summary>Raised once when the framework starts, before it reads its own settings and shows its first screen.</summary>
+    public static event Action? Starting;
+
+    /// <summary>Raised just before a screen change hides the current screen: from which slot (none at start) to which.</summary>
+    public static event Action<ScreenSlot?, ScreenSlot>? ScreenChanging;
+
+    /// <summary>Raised when a running game is ended by a screen change.</summary>
+    public static event Action? GameEnded;
+
+    /// <summary>Raised when the battle is paused or resumed.</summary>
+    public static event Action<bool>? PauseChanged;
+
+    public static void Initialize(GlobalConfiguration config)
+    {
+        Config = config;
+        CurrentScreen = null;
+        CurrentSlot = null;
+        Fader = null;
+        HasStarted = false;
+        IsGameRunning = false;
+        IsPaused = false;
+        Starting = null;
+        ScreenChanging = null;
+        GameEnded = null;
+        PauseChanged = null;
+        SynchronizedActions.Clear();
+        stepCount = 0;
+        uiLockedByFade = false;
+    }
+
+    /// <summary>The framework's start in the main scene: the game's loading, the settings, then the first screen.</summary>
+    public static void Start()
+    {
+        HasStarted = true;
+        Fader ??= ScreenFader.Create();
+        Starting?.Invoke();
+        Settings.Load(Runtime.Current.Store, Config.Difficulty);
+        Config.Difficulty = Settings.Difficulty;
+        ApplyAudioSettings();
+
+        // A saved wish for fullscreen is honoured; otherwise the window stays as the player opened it.
+        var platform = Runtime.Current.App.Platform;
+        if (Settings.Fullscreen && !platform.IsFullscreen)
+        {
+            platform.SetFullscreen(true);
+        }
+        if (Config.Gui.Screens[ScreenSlot.Intro] is not null)
+        {
+            ShowNow(ScreenSlot.Intro);
+        }
+        else
+        {
+            StartMainMenuScreen(0f);
+        }
+    }
+
+    /// <summary>Puts the saved options into effect: volumes, switches and the window mode.</summary>
+    public static void ApplySettings()
+    {
+        ApplyAudioSettings();
+        var platform = Runtime.Current.App.Platform;
+        if (platform.IsFullscreen != Settings.Fullscreen)
+        {
+            platform.SetFullscreen(Settings.Fullscreen);
+        }
+    }
+
+    private static void ApplyAudioSettings()
+    {
+        var audio = Runtime.Current.Audio;
+        audio.MusicEnabled = Settings.MusicEnabled;
+        audio.MusicVolume = Settings.MusicVolume;
+        audio.SoundsEnabled = Settings.SoundsEnabled;
+        audio.SoundsVolume = Settings.SoundsVolume;
+    }
+
+    internal static void FixedStep()
+    {
+        if (!IsPaused)
+        {
+            stepCount++;
+            for (var i = 0; i < SynchronizedActions.Count; i++)
+            {
+                if (SynchronizedActions[i].DueStep <= stepCount)
+                {
+                    var a = SynchronizedActions[i].Action;
+                    SynchronizedActions.RemoveAt(i--);
+                    a();
+                }
+            }
+        }
+
+        if (CurrentScreen is { IsDestroyed: false } screen)
+        {
+            screen.DoFixedUpdate();
+        }
+    }
+
+    public static void StartIntroScreen(float? fadeTime = null) => ShowSlot(ScreenSlot.Intro, fadeTime);
+
+    public static void StartMainMenuScreen(float? fadeTime = null) => ShowSlot(ScreenSlot.MainMenu, fadeTime);
+
+    public static void StartOptionsScreen(float? fadeTime = null) => ShowSlot(ScreenSlot.Options, fadeTime);
+
+    public static void StartCreditsScreen(float? fadeTime = null) => ShowSlot(ScreenSlot.Credits, fadeTime);
+
+    public static void StartNetworkGameScreen(float? fadeTime = null) => ShowSlot(ScreenSlot.NetworkGame, fadeTime);
+
+    public static void StartBluetoothGameScreen(float? fadeTime = null) => ShowSlot(ScreenSlot.BluetoothGame, fadeTime);
+
+    public static void StartVersusModeScreen(float? fadeTime = null) => ShowSlot(ScreenSlot.VersusMode, fadeTime);
+
+    public static void StartCharacterSelectionScreen(float? fadeTime = null) => ShowSlot(ScreenSlot.CharacterSelection, fadeTime);
+
+    public static void StartStageSelectionScreen(float? fadeTime = null) => ShowSlot(ScreenSlot.StageSelection, fadeTime);
+
+    public static void StartLoadingBattleScreen(float? fadeTime = null) => ShowSlot(ScreenSlot.LoadingBattle, fadeTime);
+
+    /// <summary>Story mode: the player against the computer, through the story map.</summary>
+    public static void StartStoryMode()
+    {
+        Config.CurrentGameMode = GameMode.Story;
+        Config.Player1.IsCpu = false;
+        Config.Player2.IsCpu = true;
+        Config.Player1.Fighter = null;
+        Config.Player2.Fighter = null;
+        StartCharacterSelectionScreen();
+    }
+
+    public static void StartTrainingMode()
+    {
+        Config.CurrentGameMode = GameMode.TrainingRoom;
+        Config.Player1.IsCpu = false;
+        Config.Player2.IsCpu = false;
+        StartCharacterSelectionScreen();
+    }
+
+    public static void StartPlayerVersusCpu()
+    {
+        Config.CurrentGameMode = GameMode.Versus;
+        Config.Player1.IsCpu = false;
+        Config.Player2.IsCpu = true;
+        StartCharacterSelectionScreen();
+    }
+
+    public static void PauseGame(bool pause)
+    {
+        if (pause == IsPaused)
+        {
+            return;
+        }
+
+        IsPaused = pause;
+        PauseChanged?.Invoke(pause);
+    }
+
+    public static void Quit() => Runtime.Current.App.Quit();
+
+    public static bool IsCpu(int player) => player == 1 ? Config.Player1.IsCpu : Config.Player2.IsCpu;
+
+    public static void SetPlayer1(FighterRecord? fighter) => Config.Player1.Fighter = fighter;
+
+    public static void SetPlayer2(FighterRecord? fighter) => Config.Player2.Fighter = fighter;
+
+    public static void SetPlayer(int player, FighterRecord? fighter)
+    {
+        if (player == 1)
+        {
+            SetPlayer1(fighter);
+        }
+        else
+        {
+            SetPlayer2(fighter);
+        }
+    }
+
+    public static void PlayMusic(AudioClip? clip) => Runtime.Current.Audio.PlayMusic(clip);
+
+    public static void PlaySound(AudioClip? clip) => Runtime.Current.Audio.PlaySound(clip);
+
+    public static void StopSounds() => Runtime.Current.Audio.StopAllSounds();
+
+    /// <summary>Calls back after a delay of real seconds, on the main thread.</summary>
+    public static void DelayLocalAction(Action action, float seconds) =>
+        Runtime.Current.Scheduler.Delay(seconds, action, owner: null, scaled: false, name: "local action");
+
+    /// <summary>Calls back after a delay counted in physics steps, so it stays in step with the battle.</summary>
+    public static void DelaySynchronizedAction(Action action, float seconds)
+    {
+        var steps = Math.Max(1, (long)Math.Round(seconds / Engine.Timing.GameClock.FixedDeltaTime));
+        SynchronizedActions.Add((stepCount + steps, action));
+    }
+
+    public static int PendingSynchronizedActions => SynchronizedActions.Count;
+
+    /// <summary>The framework's own screen change: fade through the configured colour with the UI locked.</summary>
+    public static void ShowSlot(ScreenSlot slot, float? fadeTime = null)
+    {
+        var t = fadeTime ?? Config.Gui.ScreenFadeDuration;
+        if (t <= 0f || Fader is null)
+        {
+            // An immediate change wins over a fade still under way, whose callback would bring back its screen.
+            if (Fader is { IsFading: true })
+            {
+                Fader.FadeIn(0f);
+            }
+
+            ReleaseUiLock();
+            ShowNow(slot);
+            return;
+        }
+
+        Runtime.Current.Ui.Enabled = false;
+        uiLockedByFade = true;
+        Fader.FadeOut(t / 2f, Config.Gui.ScreenFadeColor, () =>
+        {
+            ShowNow(slot);
+            Fader.FadeIn(t / 2f, ReleaseUiLock);
+        });
+    }
+
+    /// <summary>Gives the UI back after a framework fade, also when another change took the fade over.</summary>
+    private static void ReleaseUiLock()
+    {
+        if (uiLockedByFade)
+        {
+            uiLockedByFade = false;
+            Runtime.Current.Ui.Enabled = true;
+        }
+    }
+
+    /// <summary>
+    /// The game's screen change: fade to black over half the time with the UI still live, then fade back in while
+    /// the running game ends, the current screen goes and the slot's screen comes. An empty slot calls onEmpty.
+    /// </summary>
+    public static void ShowSlotThroughBlack(ScreenSlot slot, float fadeTime, Action onEmpty)
+    {
+        // This change keeps the buttons live; it may be taking over a framework fade that had locked them.
+        ReleaseUiLock();
+        if (fadeTime <= 0f || Fader is null)
+        {
+            SwitchTo(slot, 0f, onEmpty);
+            return;
+        }
+
+        Fader.FadeOut(fadeTime / 2f, Rgba.Black, () => SwitchTo(slot, fadeTime / 2f, onEmpty));
+    }
+
+    private static void SwitchTo(ScreenSlot slot, float fadeIn, Action onEmpty)
+    {
+        Fader?.FadeIn(fadeIn);
+        EndGame();
+        HideCurrentScreen(slot);
+        if (Config.Gui.Screens[slot] is null)
+        {
+            onEmpty();
+            return;
+        }
+
+        ShowNow(slot, alreadyHidden: true);
+    }
+
+    /// <summary>Ends a running battle, as every screen change does.</summary>
+    public static void EndGame()
+    {
+        if (!IsGameRunning)
+        {
+            return;
+        }
+
+        IsGameRunning = false;
+        IsPaused = false;
+        GameEnded?.Invoke();
+    }
+
+    /// <summary>Hides the current screen and shows a fresh one from the slot, with no fade.</summary>
+    public static ScreenBase? ShowNow(ScreenSlot slot, bool alreadyHidden = false)
+    {
+        var template = Config.Gui.Screens[slot];
+        if (template is null)
+        {
+            // The player stays where they are rather than on an empty screen.
+            Log.Error($"{DisplayName(slot)} screen not found! Make sure you have set the template correctly in the global configuration");
+            return null;
+        }
+
+        if (!alreadyHidden)
+        {
+            EndGameUnlessBattle(slot);
+            HideCurrentScreen(slot);
+        }
+
+        var parent = Config.UiCanvas?.Transform;
+        var instance = template.Instantiate(parent);
+        var screen = instance.GetBehaviour<ScreenBase>();
+        if (screen is null)
+        {
+            Log.Error($"The {DisplayName(slot)} template has no screen on it.");
+            SceneObject.Destroy(instance);
+            return null;
+        }
+
+        screen.Slot = slot;
+        CurrentScreen = screen;
+        CurrentSlot = slot;
+        try
+        {
+            screen.OnShow();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A fault in one screen must not leave the player behind a closed curtain with the UI locked.
+            Log.Error($"{DisplayName(slot)} screen failed to show: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        }
+
+        return screen;
+    }
+
+    private static void EndGameUnlessBattle(ScreenSlot next)
+    {
+        if (next != ScreenSlot.Pause && next != ScreenSlot.Battle)
+        {
+            EndGame();
+        }
+    }
+
+    private static void HideCurrentScreen(ScreenSlot next)
+    {
+        ScreenChanging?.Invoke(CurrentSlot, next);
+        var screen = CurrentScreen;
+        CurrentScreen = null;
+        CurrentSlot = null;
+        if (screen is null || screen.IsDestroyed)
+        {
+            return;
+        }
+
+        screen.OnHide();
+        SceneObject.Destroy(screen.SceneObject);
+    }
+
+    public static string DisplayName(ScreenSlot slot) => slot switch
+    {
+        ScreenSlot.Intro => "Intro",
+        ScreenSlot.MainMenu => "Main Menu",
+        ScreenSlot.CharacterSelection => "Character Selection",
+        ScreenSlot.StageSelection => "Stage Selection",
+        ScreenSlot.LoadingBattle => "Loading Battle",
+        ScreenSlot.StoryContinue => "Story Continue",
+        ScreenSlot.StoryGameOver => "Story Game Over",
+        ScreenSlot.StoryCongratulations => "Story Congratulations",
+        ScreenSlot.VersusMode => "Versus Mode",
+        ScreenSlot.VersusModeAfterBattle => "Versus Mode After Battle",
+        ScreenSlot.ConnectionLost => "Connection Lost",
+        ScreenSlot.HostGame => "Host Game",
+        ScreenSlot.JoinGame => "Join Game",
+        ScreenSlot.NetworkGame => "Network Game",
+        ScreenSlot.BluetoothGame => "Bluetooth Game",
+        ScreenSlot.StoryOpening => "Story Opening",
+        ScreenSlot.StoryConversation => "Story Conversation",
+        _ => slot.ToString(),
+    };
+}

@@ -1,0 +1,12 @@
+namespace Vuviruzuduru.Framework.Navigation;
+
+public enum MenuAction
+{
+    None,
+    Up,
+    Down,
+    Left,
+    Right,
+    Confirm,
+    Cancel,
+}

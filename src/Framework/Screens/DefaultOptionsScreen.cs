@@ -1,0 +1,81 @@
+using Vuviruzuduru.Engine.UI;
+using Vuviruzuduru.Framework.Core;
+using Vuviruzuduru.Framework.Navigation;
+
+namespace Vuviruzuduru.Framework.Screens;
+
+/// <summary>Music and sound switches and volumes, the computer's difficulty and the window mode, saved as changed.</summary>
+public class DefaultOptionsScreen : OptionsScreen
+{
+    public UiToggle? musicToggle;
+    public UiSlider? musicSlider;
+    public UiToggle? soundToggle;
+    public UiSlider? soundSlider;
+    public OptionStepper? difficultyStepper;
+    public UiToggle? fullscreenToggle;
+
+    public override void OnShow()
+    {
+        base.OnShow();
+        var s = FightingFramework.Settings;
+        musicToggle?.SetWithoutNotify(s.MusicEnabled);
+        musicSlider?.SetWithoutNotify(s.MusicVolume);
+        soundToggle?.SetWithoutNotify(s.SoundsEnabled);
+        soundSlider?.SetWithoutNotify(s.SoundsVolume);
+        difficultyStepper?.SetWithoutNotify(s.Difficulty);
+        fullscreenToggle?.SetWithoutNotify(Runtime.App.Platform.IsFullscreen);
+        if (musicToggle is not null)
+        {
+            musicToggle.ValueChanged += on => Change(() => s.MusicEnabled = on);
+        }
+
+        if (musicSlider is not null)
+        {
+            musicSlider.ValueChanged += v => Change(() => s.MusicVolume = v);
+        }
+
+        if (soundToggle is not null)
+        {
+            soundToggle.ValueChanged += on => Change(() => s.SoundsEnabled = on);
+        }
+
+        if (soundSlider is not null)
+        {
+            soundSlider.ValueChanged += v => Change(() => s.SoundsVolume = v);
+        }
+
+        if (difficultyStepper is not null)
+        {
+            difficultyStepper.ValueChanged += i => Change(() =>
+            {
+                s.Difficulty = i;
+                FightingFramework.Config.Difficulty = i;
+            });
+        }
+
+        if (fullscreenToggle is not null)
+        {
+            fullscreenToggle.ValueChanged += on => Change(() => s.Fullscreen = on);
+        }
+
+        var music = FightingFramework.Config.Gui.Sounds.MenuMusic;
+        if (music is not null && Runtime.Audio.CurrentMusic != music)
+        {
+            FightingFramework.PlayMusic(music);
+        }
+    }
+
+    public override void DoFixedUpdate()
+    {
+        base.DoFixedUpdate();
+        var sounds = FightingFramework.Config.Gui.Sounds;
+        MenuNavigation.DefaultMenuNavigation(this, sounds.MoveCursor, sounds.Select, sounds.Cancel);
+    }
+
+    private void Change(Action apply)
+    {
+        apply();
+        FightingFramework.ApplySettings();
+        FightingFramework.Settings.Save(Runtime.Store);
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Vuviruzuduru.Engine;
+using Vuviruzuduru.Engine.UI;
+using Vuviruzuduru.Framework.Core;
+
+namespace Vuviruzuduru.Framework.Screens;
+
+/// <summary>The options screen's template: a titled panel with one row per setting and a back button.</summary>
+public static class OptionsScreenLayout
+{
+    public static SceneObject Build()
+    {
+        var t = UiTheme.Current;
+        var root = UiFactory.Root("Options Screen");
+        var screen = root.AddBehaviour<DefaultOptionsScreen>();
+        var dim = UiFactory.Image("Dim", root.Transform, t.Backdrop.WithAlpha((byte)200));
+        dim.GradientBottom = t.BackdropBottom.WithAlpha((byte)220);
+        UiFactory.Text("Title", root.Transform, "OPTIONS", t.TitleSize, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(800, 90)).Bold = true;
+        var panel = UiFactory.Panel("Panel", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(820, 470));
+        var p = panel.SceneObject.Transform;
+
+        float y = 40;
+        const float rowHeight = 78;
+        Row(p, "Music", y);
+        screen.musicToggle = UiFactory.Toggle("MusicToggle", p, new Vector2(0, 0), new Vector2(330, y + 14), new Vector2(84, 44));
+        screen.musicSlider = UiFactory.Slider("MusicVolume", p, new Vector2(0, 0), new Vector2(450, y + 22), new Vector2(320, 28));
+        y += rowHeight;
+        Row(p, "Sound Effects", y);
+        screen.soundToggle = UiFactory.Toggle("SoundToggle", p, new Vector2(0, 0), new Vector2(330, y + 14), new Vector2(84, 44));
+        screen.soundSlider = UiFactory.Slider("SoundVolume", p, new Vector2(0, 0), new Vector2(450, y + 22), new Vector2(320, 28));
+        y += rowHeight;
+        Row(p, "Difficulty", y);
+        screen.difficultyStepper = Stepper(p, "Difficulty", new Vector2(330, y + 10), new Vector2(440, 52), FrameworkSettings.DifficultyNames);
+        y += rowHeight;
+        Row(p, "Fullscreen", y);
+        screen.fullscreenToggle = UiFactory.Toggle("FullscreenToggle", p, new Vector2(0, 0), new Vector2(330, y + 14), new Vector2(84, 44));
+        UiFactory.Text("FullscreenHint", p, "F11 or Alt+Enter", t.SmallSize, new Vector2(0, 0), new Vector2(450, y + 14), new Vector2(320, 44), TextAlign.Left, t.TextDim);
+
+        var back = UiFactory.Button("GoToMainMenu", root.Transform, "Back", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(300, 64), screen.GoToMainMenu);
+        screen.firstSelectableGameObject = screen.musicToggle.SceneObject;
+
+        // The wide difficulty stepper sits right of the switches' column; without these, Down skips its row.
+        screen.soundToggle.NeighbourDown = screen.difficultyStepper;
+        screen.fullscreenToggle.NeighbourUp = screen.difficultyStepper;
+        screen.difficultyStepper.NeighbourUp = screen.soundToggle;
+        screen.difficultyStepper.NeighbourDown = screen.fullscreenToggle;
+        back.NeighbourUp = screen.fullscreenToggle;
+        return root;
+    }
+
+    private static void Row(Transform panel, string label, float y)
+    {
+        var t = UiTheme.Current;
+        UiFactory.Text(label + " Label", panel, label, t.BodySize, new Vector2(0, 0), new Vector2(40, y + 8), new Vector2(280, 56), TextAlign.Left);
+    }
+
+    private static OptionStepper Stepper(Transform parent, string name, Vector2 position, Vector2 size, IReadOnlyList<string> choices)
+    {
+        var t = UiTheme.Current;
+        var o = new SceneObject(name, parent);
+        o.AddBehaviour<UiRect>().Place(new Vector2(0, 0), position, size);
+        var bg = o.AddBehaviour<UiImage>();
+        bg.Shape = ImageShape.RoundedRectangle;
+        bg.CornerRadius = t.CornerRadius;
+        var stepper = o.AddBehaviour<OptionStepper>();
+        stepper.TargetGraphic = bg;
+        stepper.Choices = choices;
+        var label = UiFactory.Text("Value", o.Transform, "", t.ButtonTextSize, TextAlign.Center, t.ButtonText);
+        label.Bold = true;
+        stepper.Label = label;
+        var style = ButtonStyle.Themed(stepper, bg, label);
+        style.SelectedScale = 1.03f;
+        return stepper;
+    }
+}

@@ -1,0 +1,91 @@
+using Vuviruzuduru.Engine.Audio;
+
+namespace Vuviruzuduru.Game.Fx;
+
+/// <summary>The menu sounds and music, synthesised once when the main scene loads.</summary>
+public sealed class SoundKit
+{
+    public static SoundKit? Current { get; set; }
+
+    public AudioClip UiMove { get; private set; } = null!;
+
+    public AudioClip UiSelect { get; private set; } = null!;
+
+    public AudioClip UiCancel { get; private set; } = null!;
+
+    public AudioClip UiClick { get; private set; } = null!;
+
+    public AudioClip MenuOpen { get; private set; } = null!;
+
+    public AudioClip MenuMusic { get; private set; } = null!;
+
+    public AudioClip CreditsMusic { get; private set; } = null!;
+
+    /// <summary>Builds the kit in steps, yielding after each piece so a loading bar can follow.</summary>
+    public IEnumerable<float> Build()
+    {
+        UiMove = Clip("ui_move", 0.08f, b => Synth.AddNote(b, 0, 0.08f, 880, Synth.Wave.Triangle, 0.35f, decay: 40));
+        UiSelect = Clip("ui_select", 0.22f, b =>
+        {
+            Synth.AddNote(b, 0, 0.12f, 660, Synth.Wave.Square, 0.22f, decay: 18);
+            Synth.AddNote(b, 0.06f, 0.16f, 990, Synth.Wave.Square, 0.22f, decay: 14);
+        });
+        UiCancel = Clip("ui_cancel", 0.2f, b => Synth.AddNote(b, 0, 0.2f, 440, Synth.Wave.Triangle, 0.35f, decay: 12, slide: -0.4f));
+        UiClick = Clip("ui_click", 0.05f, b => Synth.AddNote(b, 0, 0.05f, 1200, Synth.Wave.Noise, 0.25f, decay: 80));
+        MenuOpen = Clip("menu_open", 0.9f, b =>
+        {
+            Synth.AddNote(b, 0, 0.9f, 110, Synth.Wave.Saw, 0.3f, attack: 0.01f, decay: 3, slide: -0.3f);
+            Synth.AddNote(b, 0, 0.5f, 3000, Synth.Wave.Noise, 0.12f, decay: 8);
+        });
+        yield return 0.2f;
+        MenuMusic = Song("music_menu", 120, new[] { 45, 41, 48, 43 }, minor: true);
+        yield return 0.7f;
+        CreditsMusic = Song("music_credits", 96, new[] { 48, 43, 45, 41 }, minor: false);
+        yield return 1f;
+    }
+
+    private static AudioClip Clip(string name, float seconds, Action<float[]> fill)
+    {
+        var b = new float[(int)(seconds * Synth.SampleRate)];
+        fill(b);
+        return new AudioClip(name, Synth.Limit(b), Synth.SampleRate);
+    }
+
+    /// <summary>A four-chord loop: a driving bass, a plucked arpeggio, a pad and a kick and hat beat.</summary>
+    private static AudioClip Song(string name, int bpm, int[] roots, bool minor)
+    {
+        var beat = 60f / bpm;
+        var bars = roots.Length * 2;
+        var length = bars * 4 * beat;
+        var b = new float[(int)(length * Synth.SampleRate)];
+        var third = minor ? 3 : 4;
+        for (var bar = 0; bar < bars; bar++)
+        {
+            var root = roots[bar % roots.Length];
+            var t0 = bar * 4 * beat;
+            Synth.AddNote(b, t0, 4 * beat, Synth.Frequency(root + 12), Synth.Wave.Triangle, 0.08f, attack: 0.4f, decay: 0.3f);
+            Synth.AddNote(b, t0, 4 * beat, Synth.Frequency(root + 12 + third), Synth.Wave.Triangle, 0.06f, attack: 0.4f, decay: 0.3f);
+            Synth.AddNote(b, t0, 4 * beat, Synth.Frequency(root + 19), Synth.Wave.Triangle, 0.06f, attack: 0.4f, decay: 0.3f);
+            for (var e = 0; e < 8; e++)
+            {
+                var t = t0 + (e * beat / 2);
+                Synth.AddNote(b, t, beat / 2, Synth.Frequency(root - 12 + (e % 4 == 3 ? 7 : 0)), Synth.Wave.Saw, 0.22f, decay: 5);
+                var arp = new[] { 0, third, 7, 12, 7, third, 0, 7 }[e];
+                Synth.AddNote(b, t, beat / 2, Synth.Frequency(root + 24 + arp), Synth.Wave.Square, 0.05f, decay: 9);
+                Synth.AddNote(b, t, 0.05f, 8000, Synth.Wave.Noise, e % 2 == 1 ? 0.07f : 0.04f, decay: 70, seed: bar * 8 + e);
+            }
+
+            for (var q = 0; q < 4; q++)
+            {
+                var t = t0 + (q * beat);
+                Synth.AddNote(b, t, 0.25f, 70, Synth.Wave.Sine, q % 2 == 0 ? 0.55f : 0.35f, decay: 14, slide: -0.6f);
+                if (q % 2 == 1)
+                {
+                    Synth.AddNote(b, t, 0.18f, 2000, Synth.Wave.Noise, 0.12f, decay: 25, seed: bar * 4 + q);
+                }
+            }
+        }
+
+        return new AudioClip(name, Synth.Limit(b), Synth.SampleRate);
+    }
+}

@@ -1,0 +1,11 @@
+namespace Vuviruzuduru.Game.Platform;
+
+/// <summary>What the command line may change about a run.</summary>
+public sealed class GameOptions
+{
+    /// <summary>Seconds the splash stays before the loading scene.</summary>
+    public float SplashSeconds { get; init; } = 2f;
+
+    /// <summary>Replaces the links' base address from the content file.</summary>
+    public string? LinksBaseAddress { get; init; }
+}

@@ -1,0 +1,37 @@
+using Vuviruzuduru.Engine;
+using Vuviruzuduru.Framework.Config;
+using Vuviruzuduru.Framework.Core;
+using Vuviruzuduru.Framework.Screens;
+using Vuviruzuduru.Game.Screens;
+using Vuviruzuduru.Game.State;
+
+namespace Vuviruzuduru.Game.Platform;
+
+/// <summary>The composition root: content, the framework's configuration, screen templates and scenes, in one place.</summary>
+public static class GameSetup
+{
+    /// <summary>Configures a fresh game on the runtime; throws <see cref="ContentException"/> for a bad data file.</summary>
+    public static void Configure(Runtime runtime, GameOptions options)
+    {
+        GameLinks.Current = GameLinks.Load(options.LinksBaseAddress);
+
+        var config = new GlobalConfiguration();
+        config.Gui.ScreenFadeDuration = 0.4f;
+        config.Gui.GameFadeDuration = 0.6f;
+        config.Gui.RoundFadeDuration = 0.6f;
+        FightingFramework.Initialize(config);
+        FightingFramework.Starting += SavedProgress.LoadAtStart;
+        FightingFramework.ScreenChanging += NavigationFlags.OnScreenChanging;
+
+        var slots = config.Gui.Screens;
+        slots[ScreenSlot.Intro] = runtime.Templates.Register("Intro Screen", IntroScreenLayout.Build);
+        slots[ScreenSlot.MainMenu] = runtime.Templates.Register("Main Menu Screen", MainMenuScreenLayout.Build);
+        slots[ScreenSlot.Options] = runtime.Templates.Register("Options Screen", OptionsScreenLayout.Build);
+        slots[ScreenSlot.Credits] = runtime.Templates.Register("Credits Screen", CreditsScreenLayout.Build);
+
+        StartupScenes.Register(runtime, options.SplashSeconds);
+    }
+
+    /// <summary>Opens the first scene.</summary>
+    public static void Start(Runtime runtime) => runtime.Scenes.LoadSceneNow(StartupScenes.SplashScene);
+}

@@ -1,0 +1,262 @@
+using System.Globalization;
+using System.Numerics;
+using Vuviruzuduru.Engine;
+using Vuviruzuduru.Engine.Input;
+using Vuviruzuduru.Engine.Logging;
+using Vuviruzuduru.Framework.Config;
+using Vuviruzuduru.Framework.Core;
+
+namespace Vuviruzuduru.Game.Platform;
+
+/// <summary>
+/// Plays a script of player steps against the running game. The host calls <see cref="Tick"/> once a frame, after
+/// reading the real input and before the game's frame; an action ends the tick so the game sees it.
+/// </summary>
+public sealed class ScriptRunner
+{
+    private const double ClickWaitSeconds = 3;
+    private const int DragFrames = 12;
+
+    private readonly Runtime runtime;
+    private readonly IReadOnlyList<ScriptStep> steps;
+    private readonly IScriptHost host;
+    private readonly TextWriter output;
+    private int index;
+    private double stepStarted = double.NaN;
+    private int stepFrames;
+
+    public ScriptRunner(Runtime runtime, IReadOnlyList<ScriptStep> steps, IScriptHost host, TextWriter? output = null)
+    {
+        this.runtime = runtime;
+        this.steps = steps;
+        this.host = host;
+        this.output = output ?? Console.Out;
+    }
+
+    /// <summary>Set by the fight layer: how "ko P1|P2" and "pause" reach a running battle.</summary>
+    public static Func<int, bool>? KnockOut { get; set; }
+
+    public static Func<bool>? PauseFight { get; set; }
+
+    public bool IsFinished { get; private set; }
+
+    /// <summary>0 when every step passed, 1 when one failed.</summary>
+    public int ExitCode { get; private set; }
+
+    public string? Failure { get; private set; }
+
+    /// <summary>Runs steps until one needs a frame to pass; returns false once the script is over.</summary>
+    public bool Tick()
+    {
+        while (!IsFinished)
+        {
+            if (index >= steps.Count)
+            {
+                IsFinished = true;
+                return false;
+            }
+
+            var step = steps[index];
+            if (double.IsNaN(stepStarted))
+            {
+                stepStarted = runtime.Clock.UnscaledTime;
+                stepFrames = 0;
+            }
+
+            var result = Run(step, runtime.Clock.UnscaledTime - stepStarted);
+            stepFrames++;
+            switch (result)
+            {
+                case Outcome.Done:
+                    Next();
+                    continue;
+                case Outcome.DoneAfterFrame:
+                    Next();
+                    return true;
+                case Outcome.Waiting:
+                    return true;
+                case Outcome.Stop:
+                    IsFinished = true;
+                    return false;
+            }
+        }
+
+        return false;
+    }
+
+    private enum Outcome
+    {
+        Done,
+        DoneAfterFrame,
+        Waiting,
+        Stop,
+    }
+
+    private void Next()
+    {
+        index++;
+        stepStarted = double.NaN;
+    }
+
+    private Outcome Run(ScriptStep step, double elapsed)
+    {
+        switch (step.Kind)
+        {
+            case ScriptStepKind.Wait:
+                return elapsed + 1e-9 >= step.Seconds ? Outcome.Done : Outcome.Waiting;
+            case ScriptStepKind.UntilScreen:
+                // Ready means shown and taking input: the fade that brought it in is over.
+                if (IsOn(step.Slot) && runtime.Ui.Enabled && FightingFramework.Fader is not { IsFading: true })
+                {
+                    return Outcome.Done;
+                }
+
+                return elapsed > step.Seconds ? Fail(step, $"the screen {ScreenSlots.NameOf(step.Slot)} did not come within {step.Seconds.ToString(CultureInfo.InvariantCulture)} seconds") : Outcome.Waiting;
+            case ScriptStepKind.ExpectScreen:
+                return IsOn(step.Slot) ? Outcome.Done : Fail(step, $"expected the screen {ScreenSlots.NameOf(step.Slot)}");
+            case ScriptStepKind.Press:
+                runtime.Input.Tap(step.Key);
+                return Outcome.DoneAfterFrame;
+            case ScriptStepKind.Hold:
+                if (elapsed + 1e-9 >= step.Seconds)
+                {
+                    runtime.Input.SetKey(step.Key, false);
+                    return Outcome.DoneAfterFrame;
+                }
+
+                runtime.Input.SetKey(step.Key, true);
+                return Outcome.Waiting;
+            case ScriptStepKind.Click:
+                return Click(step, elapsed);
+            case ScriptStepKind.Drag:
+                return Drag(step);
+            case ScriptStepKind.ExpectText:
+                return ScreenReader.VisibleTexts(runtime).Exists(t => t.Contains(step.Text, StringComparison.Ordinal))
+                    ? Outcome.Done
+                    : Fail(step, $"no visible text contains \"{step.Text}\"");
+            case ScriptStepKind.ExpectNoText:
+                return ScreenReader.VisibleTexts(runtime).Exists(t => t.Contains(step.Text, StringComparison.Ordinal))
+                    ? Fail(step, $"a visible text contains \"{step.Text}\"")
+                    : Outcome.Done;
+            case ScriptStepKind.ExpectKey:
+                return ExpectKey(step);
+            case ScriptStepKind.SetKey:
+                if (step.StringValue is not null)
+                {
+                    runtime.Store.SetString(step.Text, step.StringValue);
+                }
+                else
+                {
+                    runtime.Store.SetInt(step.Text, step.IntValue ?? 0);
+                }
+
+                runtime.Store.Save();
+                return Outcome.DoneAfterFrame;
+            case ScriptStepKind.Focus:
+                runtime.SetFocus(step.Flag);
+                return Outcome.DoneAfterFrame;
+            case ScriptStepKind.Shot:
+                if (!host.CanTakeScreenshots)
+                {
+                    if (stepFrames == 0)
+                    {
+                        output.WriteLine($"shot {step.Text} skipped: no window in a headless run");
+                    }
+
+                    return Outcome.Done;
+                }
+
+                if (stepFrames == 0)
+                {
+                    host.TakeScreenshot(step.Text);
+                    return Outcome.Waiting;
+                }
+
+                return host.ScreenshotPending ? Outcome.Waiting : Outcome.Done;
+            case ScriptStepKind.Quit:
+                return Outcome.Stop;
+            case ScriptStepKind.Ko:
+                if (KnockOut is null)
+                {
+                    return Fail(step, "there is no fight to knock out in this build");
+                }
+
+                return KnockOut(step.Player) ? Outcome.DoneAfterFrame : elapsed > 30 ? Fail(step, "no round was in progress within 30 seconds") : Outcome.Waiting;
+            case ScriptStepKind.Pause:
+                if (PauseFight is null)
+                {
+                    return Fail(step, "there is no fight to pause in this build");
+                }
+
+                return PauseFight() ? Outcome.DoneAfterFrame : elapsed > 30 ? Fail(step, "no fight was running within 30 seconds") : Outcome.Waiting;
+            default:
+                return Fail(step, "unknown step");
+        }
+    }
+
+    private static bool IsOn(ScreenSlot slot) =>
+        FightingFramework.CurrentSlot == slot && FightingFramework.CurrentScreen is { IsDestroyed: false };
+
+    private Outcome Click(ScriptStep step, double elapsed)
+    {
+        var found = runtime.Ui.Enabled ? ScreenReader.Clickable(runtime, step.Text) : new List<Engine.UI.Selectable>();
+        if (found.Count == 1)
+        {
+            runtime.Ui.SetSelected(found[0]);
+            found[0].Submit();
+            return Outcome.DoneAfterFrame;
+        }
+
+        if (elapsed < ClickWaitSeconds)
+        {
+            return Outcome.Waiting;
+        }
+
+        return Fail(step, found.Count == 0 ? $"nothing visible and interactable is called \"{step.Text}\"" : $"{found.Count} elements are called \"{step.Text}\"");
+    }
+
+    private Outcome Drag(ScriptStep step)
+    {
+        var input = runtime.Input;
+        var rect = runtime.Ui.CanvasRect;
+        var from = new Vector2(rect.Center.X - (step.Distance / 2), rect.Center.Y);
+        input.PointerDrivenByScript = true;
+        if (stepFrames <= DragFrames)
+        {
+            var t = stepFrames / (float)DragFrames;
+            var p = from + new Vector2(step.Distance * t, 0);
+            input.MousePosition = runtime.Ui.CanvasToScreen(p);
+            input.MouseMoved = stepFrames > 0;
+            input.SetMouseButton(MouseButton.Left, true);
+            return Outcome.Waiting;
+        }
+
+        input.SetMouseButton(MouseButton.Left, false);
+        input.PointerDrivenByScript = false;
+        return Outcome.DoneAfterFrame;
+    }
+
+    private Outcome ExpectKey(ScriptStep step)
+    {
+        var store = runtime.Store;
+        if (step.StringValue is not null)
+        {
+            var actual = store.GetString(step.Text);
+            return actual == step.StringValue ? Outcome.Done : Fail(step, $"{step.Text} is \"{actual}\", not \"{step.StringValue}\"");
+        }
+
+        var value = store.GetInt(step.Text);
+        return value == step.IntValue ? Outcome.Done : Fail(step, $"{step.Text} is {value}, not {step.IntValue}");
+    }
+
+    private Outcome Fail(ScriptStep step, string reason)
+    {
+        ExitCode = 1;
+        var slot = FightingFramework.CurrentSlot is { } s ? ScreenSlots.NameOf(s) : "(none)";
+        var texts = string.Join(" | ", ScreenReader.VisibleTexts(runtime));
+        Failure = $"Script failed at line {step.Line}: {step.Source}\n  {reason}\n  Screen: {slot}\n  Texts: {texts}";
+        output.WriteLine(Failure);
+        Log.Error(Failure);
+        return Outcome.Stop;
+    }
+}

@@ -1,0 +1,102 @@
+using Vuviruzuduru.Engine.Audio;
+using Vuviruzuduru.Engine.Logging;
+using Vuviruzuduru.Engine.Rendering;
+using Vuviruzuduru.Engine.UI;
+using Vuviruzuduru.Framework.Core;
+using Vuviruzuduru.Framework.Navigation;
+using Vuviruzuduru.Game.State;
+
+namespace Vuviruzuduru.Game.Screens;
+
+/// <summary>The main menu's sounds and showing: the advertising turn, the camera, the music and the buttons' states.</summary>
+public class DefaultMainMenuScreen : MainMenuScreen
+{
+    public static DefaultMainMenuScreen? instance;
+
+    public AudioClip? onLoadSound;
+    public AudioClip? music;
+    public AudioClip? selectSound;
+    public AudioClip? cancelSound;
+    public AudioClip? moveCursorSound;
+    public bool stopPreviousSoundEffectsOnLoad;
+    public float delayBeforePlayingMusic = 0.1f;
+    public UiButton? buttonNetwork;
+    public UiButton? buttonBluetooth;
+    public UiText? adDescription;
+
+    protected override void OnCreated() => instance = this;
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    public override void OnShow()
+    {
+        var store = Runtime.Store;
+        GLOBALS.adsCounterMainMenu++;
+        store.SetInt(ProgressKeys.AdsCounterMainMenu, GLOBALS.adsCounterMainMenu);
+        store.Save();
+        Log.Info("Ads Counter In Main Menu: " + GLOBALS.adsCounterMainMenu);
+        if (GLOBALS.adsCounterMainMenu % 2 == 0)
+        {
+            Log.Info("Showing Ad in Main Menu...");
+            GLOBALS.isAdShownInMainMenu = true;
+            GLOBALS.isCallingFromMapScreen = false;
+        }
+        else
+        {
+            GLOBALS.isAdShownInMainMenu = false;
+        }
+
+        PoseMenuCamera();
+        var canvasObject = FightingFramework.Config.UiCanvas;
+        var canvas = canvasObject?.GetBehaviour<Canvas>();
+        if (canvas is not null)
+        {
+            canvas.PlaneDistance = 100;
+            canvas.WorldCamera = Camera.Main;
+            canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        }
+
+        base.OnShow();
+        HighlightOption(FindFirstSelectable());
+
+        if (music is not null)
+        {
+            var clip = music;
+            FightingFramework.DelayLocalAction(() => FightingFramework.PlayMusic(clip), delayBeforePlayingMusic);
+        }
+
+        if (stopPreviousSoundEffectsOnLoad)
+        {
+            FightingFramework.StopSounds();
+        }
+
+        if (onLoadSound is not null)
+        {
+            var clip = onLoadSound;
+            FightingFramework.DelayLocalAction(() => FightingFramework.PlaySound(clip), delayBeforePlayingMusic);
+        }
+
+        var network = FightingFramework.Config.NetworkAvailable;
+        if (buttonNetwork is not null)
+        {
+            buttonNetwork.Interactable = network;
+        }
+
+        if (buttonBluetooth is not null)
+        {
+            buttonBluetooth.Interactable = network && Runtime.App.IsMobilePlatform;
+        }
+    }
+
+    public override void DoFixedUpdate()
+    {
+        base.DoFixedUpdate();
+        MenuNavigation.DefaultMenuNavigation(this, moveCursorSound, selectSound, cancelSound);
+    }
+}

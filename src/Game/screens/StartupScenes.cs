@@ -1,0 +1,99 @@
+using System.Numerics;
+using Vuviruzuduru.Engine;
+using Vuviruzuduru.Engine.Rendering;
+using Vuviruzuduru.Engine.Scenes;
+using Vuviruzuduru.Engine.UI;
+using Vuviruzuduru.Framework.Core;
+using Vuviruzuduru.Game.Fx;
+using Vuviruzuduru.Game.State;
+
+namespace Vuviruzuduru.Game.Screens;
+
+/// <summary>The three scenes of the start: the splash, the loading bar and the main scene with the framework.</summary>
+public static class StartupScenes
+{
+    public const string SplashScene = "Splash";
+    public const string LoadingScene = "Loading";
+
+    public static void Register(Runtime runtime, float splashSeconds)
+    {
+        runtime.Scenes.Register(new SceneDefinition(SplashScene, () => BuildSplash(splashSeconds)));
+        runtime.Scenes.Register(new SceneDefinition(LoadingScene, BuildLoading));
+        runtime.Scenes.Register(new SceneDefinition(LoadingManager.MainSceneName, BuildMain, PreloadMain));
+    }
+
+    private static void BuildSplash(float seconds)
+    {
+        var t = UiTheme.Current;
+        var canvas = UiFactory.Canvas("Splash Canvas");
+        var bg = UiFactory.Image("Background", canvas.Transform, t.Backdrop);
+        bg.GradientBottom = t.BackdropBottom;
+        MenuLook.Logo(canvas.Transform, new Vector2(0.5f, 0.45f), Vector2.Zero, 96, TextAlign.Center);
+        UiFactory.Text("Studio", canvas.Transform, "a fighting game by the Vuviruzuduru studio", t.BodySize, new Vector2(0.5f, 0.58f), Vector2.Zero, new Vector2(900, 40), TextAlign.Center, t.TextDim);
+        var splash = canvas.AddBehaviour<Splash>();
+        splash.nextsceneName = LoadingScene;
+        splash.loadTIme = seconds;
+    }
+
+    private static void BuildLoading()
+    {
+        var t = UiTheme.Current;
+        var canvas = UiFactory.Canvas("Loading Canvas");
+        var bg = UiFactory.Image("Background", canvas.Transform, t.Backdrop);
+        bg.GradientBottom = t.BackdropBottom;
+        MenuLook.Logo(canvas.Transform, new Vector2(0.5f, 0.38f), Vector2.Zero, 72, TextAlign.Center);
+        var frame = UiFactory.Image("BarFrame", canvas.Transform, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(640, 30), t.ButtonNormalBottom, ImageShape.RoundedRectangle);
+        frame.CornerRadius = 15;
+        frame.OutlineColor = t.PanelOutline;
+        frame.OutlineWidth = 2;
+        var fill = UiFactory.Image("LoadingProgressBar", frame.SceneObject.Transform, t.Accent, ImageShape.RoundedRectangle);
+        fill.CornerRadius = 11;
+        fill.Rect.Stretch(4);
+        fill.GradientBottom = t.AccentDark;
+        fill.FillAmount = 0;
+        var label = UiFactory.Text("LoadingLabel", canvas.Transform, "Loading the arena…", t.BodySize, new Vector2(0.5f, 0.62f), new Vector2(0, -44), new Vector2(640, 36), TextAlign.Center, t.TextDim);
+        UiFactory.Text("Tip", canvas.Transform, "Tip: hold back to block, and punish a missed heavy attack.", t.SmallSize, new Vector2(0.5f, 0.62f), new Vector2(0, 52), new Vector2(900, 30), TextAlign.Center, t.TextDim);
+        var manager = canvas.AddBehaviour<LoadingManager>();
+        manager.loadingProgressBar = fill.SceneObject;
+        var percent = canvas.AddBehaviour<LoadingPercent>();
+        percent.Manager = manager;
+        percent.Label = label;
+    }
+
+    /// <summary>The main scene's heavy work, in slices: sounds, then the arena's meshes.</summary>
+    private static IEnumerable<float> PreloadMain()
+    {
+        var kit = new SoundKit();
+        foreach (var p in kit.Build())
+        {
+            yield return p * 0.5f;
+        }
+
+        SoundKit.Current = kit;
+        var sounds = FightingFramework.Config.Gui.Sounds;
+        sounds.MoveCursor = kit.UiMove;
+        sounds.Select = kit.UiSelect;
+        sounds.Cancel = kit.UiCancel;
+        sounds.MenuMusic = kit.MenuMusic;
+        foreach (var p in MenuBackdrop.BuildMeshes())
+        {
+            yield return 0.5f + (p * 0.5f);
+        }
+    }
+
+    private static void BuildMain()
+    {
+        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainTag };
+        var camera = cameraObject.AddBehaviour<Camera>();
+        camera.Background = UiTheme.Current.Backdrop;
+        cameraObject.Transform.Position = MainMenuScreen.MenuCameraPosition;
+        cameraObject.Transform.EulerAngles = MainMenuScreen.MenuCameraEuler;
+        MenuBackdrop.Place();
+
+        var canvas = UiFactory.Canvas("Canvas");
+        FightingFramework.Config.UiCanvas = canvas;
+
+        new SceneObject("MarloMainScript").AddBehaviour<MarloMainScript>();
+        new SceneObject("Fighting Framework").AddBehaviour<FrameworkHost>();
+    }
+}

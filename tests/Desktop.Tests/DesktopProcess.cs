@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Vuviruzuduru.Desktop.Tests;
+
+/// <summary>Runs the built game executable (the build of the same configuration as these tests) in a child process.</summary>
+public static class DesktopProcess
+{
+    public static string Configuration =>
+        typeof(DesktopProcess).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
+
+    /// <summary>src/Desktop's output, found from this test assembly's folder (tests/Desktop.Tests/bin/CONFIG/net10.0).</summary>
+    public static string GameDll =>
+        Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "src", "Desktop", "bin", Configuration, "net10.0", "Vuviruzuduru.dll"));
+
+    /// <summary>
+    /// Runs the game with these arguments on a display and waits for it to end, killing it after the timeout.
+    /// </summary>
+    public static DesktopRun Run(IEnumerable<string> arguments, TimeSpan timeout, string? display = null, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        var dll = GameDll;
+        if (!File.Exists(dll))
+        {
+            throw new FileNotFoundException($"The game is not built at {dll}: build src/Desktop in {Configuration} first.", dll);
+        }
+
+        var info = new ProcessStartInfo(DotnetHost())
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = Path.GetDirectoryName(dll)!,
+        };
+        info.ArgumentList.Add(dll);
+        foreach (var a in arguments)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        if (display is not null)
+        {
+            info.Environment["DISPLAY"] = display;
+        }
+
+        if (environment is not null)
+        {
+            foreach (var (key, value) in environment)
+            {
+                info.Environment[key] = value;
+            }
+        }
+
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("The game could not be started.");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        var timedOut = !process.WaitForExit(timeout);
+        if (timedOut)
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit(5000);
+        }
+
+        // The streams close when the process ends; a killed child may leave them a moment behind.
+        Task.WaitAll(new Task[] { stdout, stderr }, TimeSpan.FromSeconds(10));
+        return new DesktopRun(
+            process.HasExited ? process.ExitCode : -1,
+            stdout.IsCompletedSuccessfully ? stdout.Result : "",
+            stderr.IsCompletedSuccessfully ? stderr.Result : "",
+            timedOut);
+    }
+
+    private static string DotnetHost()
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(host) && File.Exists(host))
+        {
+            return host;
+        }
+
+        var self = Environment.ProcessPath;
+        return self is not null && Path.GetFileNameWithoutExtension(self).Equals("dotnet", StringComparison.OrdinalIgnoreCase) ? self : "dotnet";
+    }
+}

@@ -1,0 +1,181 @@
+using System.Diagnostics;
+using Xunit.Abstractions;
+
+namespace Vuviruzuduru.Desktop.Tests;
+
+/// <summary>Whole roads through the real program, from outside the process, with and without a window.</summary>
+public sealed class GameWalkTests : IClassFixture<VirtualDisplay>, IDisposable
+{
+    private const string Walk = """
+        until-screen intro 30
+        shot intro
+        press ENTER
+        until-screen mainMenu
+        wait 0.6
+        shot main-menu
+        expect-key totalCoins 100
+        expect-key DefaultTotalCoinsIsSet 1
+        expect-key adsCounterMainMenu 1
+        click "Options"
+        until-screen options
+        wait 0.3
+        shot options
+        press ESCAPE
+        until-screen mainMenu
+        click "GoToCreditsScreen"
+        until-screen credits
+        wait 1.5
+        shot credits
+        click "Back"
+        until-screen mainMenu
+        expect-key adsCounterMainMenu 3
+        expect-text "PLAY STORY"
+        """;
+
+    private readonly VirtualDisplay display;
+    private readonly ITestOutputHelper output;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "vuviruzuduru-walk-" + Guid.NewGuid().ToString("N"));
+
+    public GameWalkTests(VirtualDisplay display, ITestOutputHelper output)
+    {
+        this.display = display;
+        this.output = output;
+        Directory.CreateDirectory(folder);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [Fact]
+    public void A_headless_script_walks_the_menus_and_finds_the_saved_counters()
+    {
+        var run = Play(Walk, headless: true);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.Contains("shot main-menu skipped", run.StdOut);
+        Assert.True(File.Exists(Path.Combine(folder, "data", "progress.json")));
+    }
+
+    [Fact]
+    public void A_windowed_script_walks_the_menus_and_leaves_a_picture_of_every_screen()
+    {
+        if (!display.Require(output))
+        {
+            return;
+        }
+
+        var run = Play(Walk, headless: false);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        foreach (var name in new[] { "intro", "main-menu", "options", "credits" })
+        {
+            var path = Path.Combine(folder, "shots", name + ".png");
+            Assert.True(File.Exists(path), $"no picture of {name}\n{run.Describe()}");
+            var image = ScreenImage.Load(path);
+            Assert.Equal((1280, 720), (image.Width, image.Height));
+            Assert.True(DistinctColours(image) > 200, $"{name} looks blank");
+        }
+    }
+
+    [Fact]
+    public void A_failed_step_exits_with_one_and_says_what_was_on_screen()
+    {
+        var run = Play("until-screen intro 30\nexpect-screen credits\n", headless: true);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("line 2", run.StdOut);
+        Assert.Contains("Screen: intro", run.StdOut);
+        Assert.Contains("PRESS START", run.StdOut);
+    }
+
+    [Theory]
+    [InlineData("--frobnicate")]
+    [InlineData("--windowed", "huge")]
+    [InlineData("--data-dir")]
+    [InlineData("--headless")]
+    [InlineData("--splash", "-1")]
+    public void A_bad_option_prints_the_usage_and_exits_with_two(params string[] args)
+    {
+        var run = DesktopProcess.Run(args, TimeSpan.FromSeconds(60));
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("Usage: Vuviruzuduru", run.StdErr);
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_is_turned_away_without_touching_the_progress()
+    {
+        var data = Path.Combine(folder, "data");
+        var script = Path.Combine(folder, "long.txt");
+        File.WriteAllText(script, "until-screen intro 30\nwait 1000000\n");
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { DesktopProcess.GameDll, "--headless", "--splash", "0", "--data-dir", data, "--script", script })
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        using var first = Process.Start(info)!;
+        first.BeginOutputReadLine();
+        first.BeginErrorReadLine();
+        try
+        {
+            var progress = Path.Combine(data, "progress.json");
+            var deadline = DateTime.UtcNow.AddSeconds(40);
+            while (!File.Exists(progress) && DateTime.UtcNow < deadline)
+            {
+                Thread.Sleep(100);
+            }
+
+            Assert.True(File.Exists(progress), "the first copy never saved");
+            var before = File.ReadAllBytes(progress);
+
+            var second = DesktopProcess.Run(new[] { "--headless", "--script", script, "--data-dir", data }, TimeSpan.FromSeconds(60));
+
+            Assert.Equal(3, second.ExitCode);
+            Assert.Contains("already running", second.StdErr);
+            Assert.Equal(before, File.ReadAllBytes(progress));
+        }
+        finally
+        {
+            first.Kill(entireProcessTree: true);
+        }
+    }
+
+    private DesktopRun Play(string script, bool headless)
+    {
+        var file = Path.Combine(folder, "walk.txt");
+        File.WriteAllText(file, script);
+        var args = new List<string> { "--splash", "0.3", "--data-dir", Path.Combine(folder, "data"), "--script", file, "--screenshots", Path.Combine(folder, "shots") };
+        if (headless)
+        {
+            args.Add("--headless");
+        }
+
+        var run = DesktopProcess.Run(args, TimeSpan.FromSeconds(120), headless ? null : display.Name);
+        Assert.False(run.TimedOut, run.Describe());
+        return run;
+    }
+
+    private static int DistinctColours(ScreenImage image)
+    {
+        var seen = new HashSet<int>();
+        for (var y = 0; y < image.Height; y += 7)
+        {
+            for (var x = 0; x < image.Width; x += 7)
+            {
+                var c = image[x, y];
+                seen.Add((c.R << 16) | (c.G << 8) | c.B);
+            }
+        }
+
+        return seen.Count;
+    }
+}

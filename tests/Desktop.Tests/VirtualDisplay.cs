@@ -1,0 +1,210 @@
+using System.Diagnostics;
+using Xunit.Abstractions;
+
+namespace Vuviruzuduru.Desktop.Tests;
+
+/// <summary>
+/// An X display for the window tests: the one in DISPLAY when the tests started, else a virtual X server (Xvfb)
+/// on a free display number, stopped when the last test class using it is done. Use it as a class fixture.
+/// </summary>
+public sealed class VirtualDisplay : IDisposable
+{
+    // Read once, before any test points this process at a display of its own.
+    private static readonly string? OriginalDisplay = Environment.GetEnvironmentVariable("DISPLAY");
+    private static readonly object Gate = new();
+    private static Process? server;
+    private static string? serverName;
+    private static int users;
+    private bool disposed;
+
+    public VirtualDisplay()
+    {
+        if (!string.IsNullOrEmpty(OriginalDisplay))
+        {
+            Name = OriginalDisplay;
+            return;
+        }
+
+        lock (Gate)
+        {
+            users++;
+            if (server is null || server.HasExited)
+            {
+                StartServer();
+            }
+
+            Name = serverName;
+        }
+    }
+
+    /// <summary>The display to open windows on (":93"), or null when none could be had.</summary>
+    public string? Name { get; private set; }
+
+    /// <summary>Why there is no display, for the test's message.</summary>
+    public string Problem { get; private set; } = "";
+
+    /// <summary>
+    /// True when the window tests can run. Without a display they fail on CI (where one must be) and are
+    /// skipped elsewhere, with the reason written to the test's output.
+    /// </summary>
+    public bool Require(ITestOutputHelper output)
+    {
+        if (Name is not null)
+        {
+            return true;
+        }
+
+        var message = "No X server for the window tests: " + Problem + " Install Xvfb or set DISPLAY.";
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")))
+        {
+            Assert.Fail(message);
+        }
+
+        output.WriteLine("Skipped. " + message);
+        return false;
+    }
+
+    /// <summary>Points this test process's own windows at the display, for tests that open one in-process.</summary>
+    public void UseInThisProcess()
+    {
+        if (Name is not null)
+        {
+            NativeEnvironment.Set("DISPLAY", Name);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed || !string.IsNullOrEmpty(OriginalDisplay))
+        {
+            return;
+        }
+
+        disposed = true;
+        lock (Gate)
+        {
+            if (--users == 0)
+            {
+                StopServer();
+            }
+        }
+    }
+
+    private static void StopServer()
+    {
+        var s = server;
+        server = null;
+        serverName = null;
+        if (s is null)
+        {
+            return;
+        }
+
+        try
+        {
+            if (!s.HasExited)
+            {
+                s.Kill();
+                s.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            // Already gone.
+        }
+
+        s.Dispose();
+    }
+
+    private void StartServer()
+    {
+        var xvfb = FindOnPath("Xvfb");
+        if (xvfb is null)
+        {
+            Problem = "DISPLAY is not set and Xvfb is not installed.";
+            return;
+        }
+
+        for (var n = 90; n < 190; n++)
+        {
+            var socket = $"/tmp/.X11-unix/X{n}";
+            if (File.Exists(socket) || File.Exists($"/tmp/.X{n}-lock"))
+            {
+                continue;
+            }
+
+            var info = new ProcessStartInfo(xvfb)
+            {
+                UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            info.ArgumentList.Add(":" + n);
+            info.ArgumentList.Add("-screen");
+            info.ArgumentList.Add("0");
+            info.ArgumentList.Add("1280x720x24");
+            info.ArgumentList.Add("-nolisten");
+            info.ArgumentList.Add("tcp");
+            var process = Process.Start(info);
+            if (process is null)
+            {
+                continue;
+            }
+
+            process.OutputDataReceived += static (_, _) => { };
+            process.ErrorDataReceived += static (_, _) => { };
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+
+            // The server is ready once its socket exists; another test run may have won the number meanwhile.
+            var waited = Stopwatch.StartNew();
+            while (!process.HasExited && !File.Exists(socket) && waited.Elapsed < TimeSpan.FromSeconds(10))
+            {
+                Thread.Sleep(50);
+            }
+
+            if (!process.HasExited && File.Exists(socket))
+            {
+                server = process;
+                serverName = ":" + n;
+
+                // Should the test host end without disposing its fixtures, the server still goes with it.
+                AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
+                AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
+                return;
+            }
+
+            if (!process.HasExited)
+            {
+                process.Kill();
+            }
+
+            process.Dispose();
+        }
+
+        Problem = "Xvfb did not start on any display from :90 to :189.";
+    }
+
+    private static void OnProcessExit(object? sender, EventArgs e)
+    {
+        lock (Gate)
+        {
+            StopServer();
+        }
+    }
+
+    private static string? FindOnPath(string program)
+    {
+        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(dir, program);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+}

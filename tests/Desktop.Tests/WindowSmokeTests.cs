@@ -1,0 +1,45 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Xunit.Abstractions;
+
+namespace Vuviruzuduru.Desktop.Tests;
+
+/// <summary>The real executable opens a real window on the (virtual) display.</summary>
+public sealed class WindowSmokeTests : IClassFixture<VirtualDisplay>
+{
+    private readonly VirtualDisplay display;
+    private readonly ITestOutputHelper output;
+
+    public WindowSmokeTests(VirtualDisplay display, ITestOutputHelper output)
+    {
+        this.display = display;
+        this.output = output;
+    }
+
+    [Fact]
+    public void AnEmptyWindowMeasuresItsFramesAndExits()
+    {
+        if (!display.Require(output))
+        {
+            return;
+        }
+
+        var run = DesktopProcess.Run(new[] { "--empty-window", "--bench-frames", "30" }, TimeSpan.FromSeconds(90), display.Name);
+
+        Assert.False(run.TimedOut, run.Describe());
+        Assert.True(run.ExitCode == 0, run.Describe());
+        var lines = run.BenchLines;
+        Assert.True(lines.Count == 2, run.Describe());
+        var startup = Regex.Match(lines[0], @"^BENCH startup_ms=(\d+)$");
+        var frames = Regex.Match(lines[1], @"^BENCH frames=30 median_ms=(\d+\.\d+) p99_ms=(\d+\.\d+) alloc_bytes_per_frame=(\d+\.\d)$");
+        Assert.True(startup.Success, lines[0]);
+        Assert.True(frames.Success, lines[1]);
+
+        var median = double.Parse(frames.Groups[1].Value, CultureInfo.InvariantCulture);
+        var p99 = double.Parse(frames.Groups[2].Value, CultureInfo.InvariantCulture);
+        Assert.True(median > 0 && p99 >= median, lines[1]);
+
+        // Clearing a window is the baseline of the frame benchmark: its loop must not allocate at all.
+        Assert.Equal("0.0", frames.Groups[3].Value);
+    }
+}

@@ -1,0 +1,98 @@
+using Vuviruzuduru.Engine;
+using Vuviruzuduru.Engine.Logging;
+using Vuviruzuduru.Engine.Services;
+using Vuviruzuduru.Engine.Storage;
+using Vuviruzuduru.Framework.Config;
+using Vuviruzuduru.Framework.Core;
+using Vuviruzuduru.Game.Platform;
+using Vuviruzuduru.Game.State;
+
+namespace Vuviruzuduru.Game.Tests.Support;
+
+/// <summary>A fresh game, headless on the fake clock, with an in-memory store and the log captured.</summary>
+public sealed class GameHarness
+{
+    public GameHarness(MemoryStore? store = null, float splashSeconds = 0f)
+    {
+        GLOBALS.SetInitialValues();
+        Store = store ?? new MemoryStore();
+        Log = new CaptureLogSink();
+        var logger = new Logger();
+        logger.AddSink(Log);
+        Platform = new HeadlessPlatform();
+        Runtime = new Runtime(Store, Platform, logger: logger);
+        GameSetup.Configure(Runtime, new GameOptions { SplashSeconds = splashSeconds });
+    }
+
+    public Runtime Runtime { get; }
+
+    public MemoryStore Store { get; }
+
+    public CaptureLogSink Log { get; }
+
+    public HeadlessPlatform Platform { get; }
+
+    public ScreenSlot? Slot => FightingFramework.CurrentSlot;
+
+    public GameHarness Start()
+    {
+        GameSetup.Start(Runtime);
+        return this;
+    }
+
+    /// <summary>Runs the start-up chain to the given screen, failing if it does not come in time.</summary>
+    public GameHarness StartTo(ScreenSlot slot, double seconds = 10)
+    {
+        GameSetup.Start(Runtime);
+        return RunUntil(slot, seconds);
+    }
+
+    public GameHarness RunUntil(ScreenSlot slot, double seconds = 10)
+    {
+        var frames = (int)(seconds * 60);
+        for (var i = 0; i < frames && Slot != slot; i++)
+        {
+            Runtime.Frame(1f / 60f);
+        }
+
+        Assert.Equal(slot, Slot);
+        return this;
+    }
+
+    public GameHarness Run(double seconds)
+    {
+        Runtime.RunSeconds(seconds);
+        return this;
+    }
+
+    /// <summary>Plays script steps against this game; returns what the runner reported.</summary>
+    public ScriptRunner Play(string script, double maxSeconds = 60)
+    {
+        var runner = new ScriptRunner(Runtime, ScriptParser.Parse(script), new NoScreenshots(), TextWriter.Null);
+        var frames = (int)(maxSeconds * 60);
+        for (var i = 0; i < frames && runner.Tick(); i++)
+        {
+            Runtime.Frame(1f / 60f);
+        }
+
+        return runner;
+    }
+
+    public void Click(string label)
+    {
+        var found = ScreenReader.Clickable(Runtime, label);
+        Assert.True(found.Count == 1, $"expected one '{label}' to click, found {found.Count}");
+        found[0].Submit();
+    }
+
+    private sealed class NoScreenshots : IScriptHost
+    {
+        public bool CanTakeScreenshots => false;
+
+        public bool ScreenshotPending => false;
+
+        public void TakeScreenshot(string name)
+        {
+        }
+    }
+}
