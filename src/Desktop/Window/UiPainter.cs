@@ -100,12 +100,42 @@ internal sealed class UiPainter
             }
         }
 
+        var clips = o.GetBehaviour<UiClip>() is { IsActiveAndEnabled: true };
+        var outer = clip;
+        if (clips)
+        {
+            // Children draw only inside this element: rolling credits, long lists.
+            var x0 = Math.Max(outer.X, offsetX + (rect.X * scale));
+            var y0 = Math.Max(outer.Y, offsetY + (rect.Y * scale));
+            var x1 = Math.Min(outer.Right, offsetX + (rect.Right * scale));
+            var y1 = Math.Min(outer.Bottom, offsetY + (rect.Bottom * scale));
+            clip = new RectF(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+            Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+        }
+
         var children = o.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
             Walk(children[i].SceneObject, rect, alpha, scale, offsetX, offsetY, isCanvas: false);
         }
+
+        if (clips)
+        {
+            clip = outer;
+            if (outer == NoClip)
+            {
+                Raylib.EndScissorMode();
+            }
+            else
+            {
+                Raylib.BeginScissorMode((int)outer.X, (int)outer.Y, (int)MathF.Ceiling(outer.Width), (int)MathF.Ceiling(outer.Height));
+            }
+        }
     }
+
+    private static readonly RectF NoClip = new(-1e6f, -1e6f, 2e6f, 2e6f);
+
+    private RectF clip = NoClip;
 
     private void DrawImage(SceneObject o, UiImage image, RectF rect, float alpha, float scale, float offsetX, float offsetY)
     {

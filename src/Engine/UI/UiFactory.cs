@@ -127,9 +127,8 @@ public static class UiFactory
         var off = Image("OffMark", o.Transform, new Vector2(0, 0.5f), new Vector2(4, 0), new Vector2(size.Y - 8, size.Y - 8), t.TextDim, ImageShape.Ellipse);
         off.RaycastTarget = false;
         toggle.CheckMark = knob.SceneObject;
-        toggle.ValueChanged += on => off.SceneObject.SetActive(!on);
+        toggle.OffMark = off.SceneObject;
         toggle.SetWithoutNotify(false);
-        off.SceneObject.SetActive(true);
         var style = ButtonStyle.Themed(toggle, bg, null);
         style.SelectedScale = 1.08f;
         style.Selected = t.ButtonHighlighted;

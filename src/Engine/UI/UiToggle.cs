@@ -9,6 +9,9 @@ public sealed class UiToggle : Selectable
 
     public SceneObject? CheckMark { get; set; }
 
+    /// <summary>Shown while the toggle is off, in place of the check mark.</summary>
+    public SceneObject? OffMark { get; set; }
+
     public bool IsOn
     {
         get => isOn;
@@ -20,7 +23,7 @@ public sealed class UiToggle : Selectable
             }
 
             isOn = value;
-            CheckMark?.SetActive(value);
+            ShowMarks();
             ValueChanged?.Invoke(value);
         }
     }
@@ -29,7 +32,13 @@ public sealed class UiToggle : Selectable
     public void SetWithoutNotify(bool value)
     {
         isOn = value;
-        CheckMark?.SetActive(value);
+        ShowMarks();
+    }
+
+    private void ShowMarks()
+    {
+        CheckMark?.SetActive(isOn);
+        OffMark?.SetActive(!isOn);
     }
 
     public override void Submit()

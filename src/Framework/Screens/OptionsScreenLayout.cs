@@ -16,7 +16,7 @@ public static class OptionsScreenLayout
         var dim = UiFactory.Image("Dim", root.Transform, t.Backdrop.WithAlpha((byte)200));
         dim.GradientBottom = t.BackdropBottom.WithAlpha((byte)220);
         UiFactory.Text("Title", root.Transform, "OPTIONS", t.TitleSize, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(800, 90)).Bold = true;
-        var panel = UiFactory.Panel("Panel", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(820, 470));
+        var panel = UiFactory.Panel("Panel", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(820, 420));
         var p = panel.SceneObject.Transform;
 
         float y = 40;

@@ -131,13 +131,9 @@ public sealed class ScriptRunner
             case ScriptStepKind.Drag:
                 return Drag(step);
             case ScriptStepKind.ExpectText:
-                return ScreenReader.VisibleTexts(runtime).Exists(t => t.Contains(step.Text, StringComparison.Ordinal))
-                    ? Outcome.Done
-                    : Fail(step, $"no visible text contains \"{step.Text}\"");
+                return IsTextVisible(step.Text) ? Outcome.Done : Fail(step, $"no visible text contains \"{step.Text}\"");
             case ScriptStepKind.ExpectNoText:
-                return ScreenReader.VisibleTexts(runtime).Exists(t => t.Contains(step.Text, StringComparison.Ordinal))
-                    ? Fail(step, $"a visible text contains \"{step.Text}\"")
-                    : Outcome.Done;
+                return IsTextVisible(step.Text) ? Fail(step, $"a visible text contains \"{step.Text}\"") : Outcome.Done;
             case ScriptStepKind.ExpectKey:
                 return ExpectKey(step);
             case ScriptStepKind.SetKey:
@@ -192,6 +188,20 @@ public sealed class ScriptRunner
             default:
                 return Fail(step, "unknown step");
         }
+    }
+
+    // Kept apart from Run: a lambda there would cost an allocation on every tick of every step.
+    private bool IsTextVisible(string text)
+    {
+        foreach (var t in ScreenReader.VisibleTexts(runtime))
+        {
+            if (t.Contains(text, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool IsOn(ScreenSlot slot) =>

@@ -57,7 +57,7 @@ public static class MainMenuScreenLayout
         var credits = Item("GoToCreditsScreen", "Credits", root, left, y, size, screen.GoToCreditsScreen);
         y += gap;
         var quit = Item("Quit", "Quit", root, left, y, size, screen.Quit);
-        UiFactory.Text("Offline", root.Transform, "Network play needs the phone version", t.SmallSize * 0.8f, left, new Vector2(460, 172 + 84 + (2 * gap) + 18), new Vector2(260, 24), TextAlign.Left, t.TextDim);
+        UiFactory.Text("Offline", root.Transform, "phone only", t.SmallSize * 0.8f, left, new Vector2(462, 172 + 84 + (2 * gap) + 18), new Vector2(140, 24), TextAlign.Left, t.TextDim);
 
         // Explicit neighbours keep the column in order even where two buttons share a row.
         play.NeighbourDown = versus;
