@@ -19,6 +19,7 @@ public sealed class CommandLine
           --splash SECONDS       how long the splash stays (default 2)
           --bench-frames N       measure N frames once the main menu shows, print the figures and exit
           --empty-window         open a window that only clears, the baseline for --bench-frames
+          --gallery              show every stage and look of the game, stepped with the arrow keys
         """;
 
     public bool Help { get; private set; }
@@ -42,6 +43,8 @@ public sealed class CommandLine
     public int BenchFrames { get; private set; }
 
     public bool EmptyWindow { get; private set; }
+
+    public bool Gallery { get; private set; }
 
     /// <summary>Reads the arguments; throws <see cref="ArgumentException"/> with a message for the player.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -98,6 +101,9 @@ public sealed class CommandLine
                     break;
                 case "--empty-window":
                     c.EmptyWindow = true;
+                    break;
+                case "--gallery":
+                    c.Gallery = true;
                     break;
                 default:
                     throw new ArgumentException($"unknown option '{flag}'");

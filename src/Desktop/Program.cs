@@ -130,7 +130,7 @@ try
 
     try
     {
-        GameSetup.Configure(runtime, new GameOptions { SplashSeconds = options.SplashSeconds });
+        GameSetup.Configure(runtime, new GameOptions { SplashSeconds = options.SplashSeconds, Gallery = options.Gallery });
     }
     catch (ContentException e)
     {

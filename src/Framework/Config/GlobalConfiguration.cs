@@ -7,6 +7,15 @@ public sealed class GlobalConfiguration
 {
     public List<FighterRecord> Characters { get; } = new();
 
+    public List<StageRecord> Stages { get; } = new();
+
+    /// <summary>The fighters offered in each mode, as indices of <see cref="Characters"/>.</summary>
+    public List<int> StoryCharacters { get; } = new();
+
+    public List<int> VersusCharacters { get; } = new();
+
+    public List<int> TrainingCharacters { get; } = new();
+
     public GuiOptions Gui { get; } = new();
 
     public CameraOptions CameraOptions { get; } = new();

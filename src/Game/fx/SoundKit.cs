@@ -44,6 +44,9 @@ public sealed class SoundKit
         yield return 1f;
     }
 
+    /// <summary>A stage's own loop, from the tempo and chords of its look.</summary>
+    public static AudioClip StageSong(string name, int bpm, int[] roots, bool minor) => Song("music_" + name, bpm, roots, minor);
+
     private static AudioClip Clip(string name, float seconds, Action<float[]> fill)
     {
         var b = new float[(int)(seconds * Synth.SampleRate)];

@@ -6,6 +6,9 @@ public sealed class GameOptions
     /// <summary>Seconds the splash stays before the loading scene.</summary>
     public float SplashSeconds { get; init; } = 2f;
 
+    /// <summary>Opens the gallery of stages and looks instead of the game.</summary>
+    public bool Gallery { get; init; }
+
     /// <summary>Replaces the links' base address from the content file.</summary>
     public string? LinksBaseAddress { get; init; }
 }

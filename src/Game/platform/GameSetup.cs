@@ -30,8 +30,23 @@ public static class GameSetup
         slots[ScreenSlot.Credits] = runtime.Templates.Register("Credits Screen", CreditsScreenLayout.Build);
 
         StartupScenes.Register(runtime, options.SplashSeconds);
+        GalleryScene.Register(runtime);
+        gallery = options.Gallery;
     }
 
-    /// <summary>Opens the first scene.</summary>
-    public static void Start(Runtime runtime) => runtime.Scenes.LoadSceneNow(StartupScenes.SplashScene);
+    private static bool gallery;
+
+    /// <summary>Opens the first scene: the splash, or the loading bar on the way to the gallery.</summary>
+    public static void Start(Runtime runtime)
+    {
+        if (gallery)
+        {
+            StartupScenes.LoadingTarget = GalleryScene.SceneName;
+            runtime.Scenes.LoadSceneNow(StartupScenes.LoadingScene);
+            return;
+        }
+
+        StartupScenes.LoadingTarget = LoadingManager.MainSceneName;
+        runtime.Scenes.LoadSceneNow(StartupScenes.SplashScene);
+    }
 }

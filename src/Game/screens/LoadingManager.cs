@@ -20,11 +20,14 @@ public sealed class LoadingManager : Behaviour
 
     public float speed;
 
+    /// <summary>The scene this bar loads; the main scene unless the gallery was asked for.</summary>
+    public string sceneToLoad = MainSceneName;
+
     protected override void OnStarted() => StartRoutine(LoadMainScene());
 
     private IEnumerator LoadMainScene()
     {
-        var operation = Runtime.Scenes.LoadSceneAsync(MainSceneName);
+        var operation = Runtime.Scenes.LoadSceneAsync(sceneToLoad);
         if (operation is null)
         {
             SceneObject.KeepAcrossSceneLoads();

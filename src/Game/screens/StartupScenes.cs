@@ -15,6 +15,9 @@ public static class StartupScenes
     public const string SplashScene = "Splash";
     public const string LoadingScene = "Loading";
 
+    /// <summary>The scene the loading bar loads: the main scene, or the gallery.</summary>
+    public static string LoadingTarget { get; set; } = LoadingManager.MainSceneName;
+
     public static void Register(Runtime runtime, float splashSeconds)
     {
         runtime.Scenes.Register(new SceneDefinition(SplashScene, () => BuildSplash(splashSeconds)));
@@ -54,6 +57,7 @@ public static class StartupScenes
         var label = UiFactory.Text("LoadingLabel", canvas.Transform, "Loading the arena…", t.BodySize, new Vector2(0.5f, 0.62f), new Vector2(0, -44), new Vector2(640, 36), TextAlign.Center, t.TextDim);
         UiFactory.Text("Tip", canvas.Transform, "Tip: hold back to block, and punish a missed heavy attack.", t.SmallSize, new Vector2(0.5f, 0.62f), new Vector2(0, 52), new Vector2(900, 30), TextAlign.Center, t.TextDim);
         var manager = canvas.AddBehaviour<LoadingManager>();
+        manager.sceneToLoad = LoadingTarget;
         manager.loadingProgressBar = fill.SceneObject;
         var percent = canvas.AddBehaviour<LoadingPercent>();
         percent.Manager = manager;

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Vuviruzuduru.Engine;
+using Vuviruzuduru.Engine.Rendering;
+using Vuviruzuduru.Engine.Scenes;
+using Vuviruzuduru.Engine.UI;
+using Vuviruzuduru.Framework.Config;
+using Vuviruzuduru.Game.Fx;
+using Vuviruzuduru.Game.Fx.Stages;
+
+namespace Vuviruzuduru.Game.Screens;
+
+/// <summary>The gallery: every stage and every piece of the game's look, one at a time, for checking by eye.</summary>
+public static class GalleryScene
+{
+    public const string SceneName = "Gallery";
+
+    /// <summary>What the gallery shows; filled while it loads.</summary>
+    public static List<StageRecord> Stages { get; } = new();
+
+    public static void Register(Runtime runtime) =>
+        runtime.Scenes.Register(new SceneDefinition(SceneName, Build, () => Preload(runtime)));
+
+    private static IEnumerable<float> Preload(Runtime runtime)
+    {
+        var kit = new SoundKit();
+        foreach (var p in kit.Build())
+        {
+            yield return p * 0.3f;
+        }
+
+        SoundKit.Current = kit;
+        foreach (var p in StageKit.Build(runtime, Stages, look => SoundKit.StageSong(look.Name, look.MusicBpm, look.MusicRoots, look.MinorKey)))
+        {
+            yield return 0.3f + (p * 0.7f);
+        }
+    }
+
+    private static void Build()
+    {
+        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainTag };
+        cameraObject.AddBehaviour<Camera>();
+        var canvas = UiFactory.Canvas("Gallery Canvas");
+        var t = UiTheme.Current;
+        var bar = UiFactory.Image("Bar", canvas.Transform, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(900, 64), t.Panel, ImageShape.RoundedRectangle);
+        bar.Rect.Pivot = new Vector2(0.5f, 1);
+        var title = UiFactory.Text("Title", bar.SceneObject.Transform, "", t.BodySize, TextAlign.Center);
+        var help = UiFactory.Text("Help", canvas.Transform, "←/→ step   ↑/↓ change shelf   Esc quit", t.SmallSize, new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(900, 30), TextAlign.Center, t.TextDim);
+        help.Shadow = true;
+        var picture = UiFactory.Image("Picture", canvas.Transform, new Vector2(1, 0), new Vector2(-20, 20), new Vector2(StagePainter.Width * 0.7f, StagePainter.Height * 0.7f), Rgba.White);
+        picture.Rect.Pivot = new Vector2(1, 0);
+        picture.OutlineColor = t.PanelOutline;
+        picture.OutlineWidth = 2;
+        var controller = canvas.AddBehaviour<GalleryController>();
+        controller.Title = title;
+        controller.Picture = picture;
+        controller.Camera = cameraObject.GetBehaviour<Camera>();
+    }
+}
