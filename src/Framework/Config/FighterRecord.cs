@@ -32,4 +32,21 @@ public sealed class FighterRecord
     public bool SelectableInVersus { get; set; } = true;
 
     public bool SelectableInTraining { get; set; } = true;
+
+    /// <summary>The style the move sets were built from, when they were built rather than given.</summary>
+    public FighterStyle? Style { get; set; }
+
+    /// <summary>The fighter's move sets; the battle fights with the first.</summary>
+    public List<MoveSet> MoveSets { get; } = new();
+
+    /// <summary>The clip previews stand in: the first clip of the idle move of the first move set, if there is one.</summary>
+    public string? IdleClip => MoveSets.Count > 0 && MoveSets[0].BasicMoves.Idle.Clips.Count > 0 ? MoveSets[0].BasicMoves.Idle.Clips[0] : null;
+
+    /// <summary>Gives the fighter the move set its style makes, in place of any it had.</summary>
+    public void ApplyStyle(FighterStyle style)
+    {
+        Style = style;
+        MoveSets.Clear();
+        MoveSets.Add(MoveSetBuilder.Build(style));
+    }
 }

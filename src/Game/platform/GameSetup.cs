@@ -14,14 +14,43 @@ public static class GameSetup
     public static void Configure(Runtime runtime, GameOptions options)
     {
         GameLinks.Current = GameLinks.Load(options.LinksBaseAddress);
+        Economy.Current = Economy.Load();
 
         var config = new GlobalConfiguration();
+        config.Characters.AddRange(FighterList.Load());
+        FighterStyles.Load().ApplyTo(config.Characters);
+        for (var i = 0; i < config.Characters.Count; i++)
+        {
+            var f = config.Characters[i];
+            if (f.SelectableInStory)
+            {
+                config.StoryCharacters.Add(i);
+            }
+
+            if (f.SelectableInVersus)
+            {
+                config.VersusCharacters.Add(i);
+            }
+
+            if (f.SelectableInTraining)
+            {
+                config.TrainingCharacters.Add(i);
+            }
+        }
+
         config.Gui.ScreenFadeDuration = 0.4f;
         config.Gui.GameFadeDuration = 0.6f;
         config.Gui.RoundFadeDuration = 0.6f;
         FightingFramework.Initialize(config);
         FightingFramework.Starting += SavedProgress.LoadAtStart;
         FightingFramework.ScreenChanging += NavigationFlags.OnScreenChanging;
+        var story = new GameStoryFlow();
+        for (var n = 0; n < GLOBALS.totalFights; n++)
+        {
+            story.Opponents.Add(GLOBALS.totalMainHeros + n);
+        }
+
+        Framework.Story.StoryFlow.Current = story;
 
         var slots = config.Gui.Screens;
         slots[ScreenSlot.Intro] = runtime.Templates.Register("Intro Screen", IntroScreenLayout.Build);

@@ -97,7 +97,9 @@ public static class StartupScenes
         var canvas = UiFactory.Canvas("Canvas");
         FightingFramework.Config.UiCanvas = canvas;
 
-        new SceneObject("MarloMainScript").AddBehaviour<MarloMainScript>();
+        var coins = new SceneObject("MarloMainScript").AddBehaviour<MarloMainScript>();
+        coins.SM_IncrementalCoinValue_List.AddRange(Platform.Economy.Current.StoryCoins);
+        coins.BM_IncrementalCoinValue_List.AddRange(Platform.Economy.Current.BattleModeCoins);
         new SceneObject("Fighting Framework").AddBehaviour<FrameworkHost>();
     }
 }

@@ -1,0 +1,9 @@
+namespace Vuviruzuduru.Framework.Battle;
+
+public enum AttackPhase
+{
+    None,
+    StartUp,
+    Active,
+    Recovery,
+}

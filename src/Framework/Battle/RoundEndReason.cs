@@ -1,0 +1,8 @@
+namespace Vuviruzuduru.Framework.Battle;
+
+public enum RoundEndReason
+{
+    KnockOut,
+    DoubleKnockOut,
+    TimeOver,
+}

@@ -1,0 +1,115 @@
+using Vuviruzuduru.Engine;
+using Vuviruzuduru.Engine.Logging;
+using Vuviruzuduru.Engine.UI;
+using Vuviruzuduru.Framework.Config;
+using Vuviruzuduru.Framework.Core;
+using Vuviruzuduru.Game.Ads;
+
+namespace Vuviruzuduru.Game.State;
+
+/// <summary>
+/// What the end of a decided match pays and where the game goes after it: the win reward, the consolation of
+/// a versus loss, the memory clean-up and the road onwards from the last round.
+/// </summary>
+public static class FightRewards
+{
+    /// <summary>The win reward, right after the victory sound of the deciding round.</summary>
+    public static void DisplayWonCoinsAlert(UiText? wonCoinsAlert)
+    {
+        GLOBALS.isPlayerFightWon = true;
+        var runtime = Runtime.Current;
+        var store = runtime.Store;
+        switch (FightingFramework.Config.CurrentGameMode)
+        {
+            case GameMode.Story:
+                var n = store.GetInt(ProgressKeys.CurrentBattle);
+                var table = MarloMainScript.instance?.SM_IncrementalCoinValue_List;
+                if (table is null || n < 0 || n >= table.Count)
+                {
+                    // No entry for this battle (the story is over, or the table is short): nothing is paid.
+                    Log.Error($"No story coin reward for battle {n}: the table has {table?.Count ?? 0} entries.");
+                    break;
+                }
+
+                Pay(wonCoinsAlert, table[n]);
+                break;
+            case GameMode.Versus:
+                SetBattleModeIncrementalCoinsValue();
+                Pay(wonCoinsAlert, GLOBALS.battleModeIncrementalCoinsValue);
+                store.SetInt(ProgressKeys.BattleCounterBattleMode, store.GetInt(ProgressKeys.BattleCounterBattleMode) + 1);
+                store.Save();
+                AdRequests.Interstitial();
+                break;
+        }
+
+        FreeMemory(runtime);
+    }
+
+    /// <summary>The loss handling, right after the defeat sound of the deciding round.</summary>
+    public static void DisplayWonCoins_LostFight(UiText? wonCoinsAlert)
+    {
+        GLOBALS.isPlayerFightWon = false;
+        var runtime = Runtime.Current;
+        if (FightingFramework.Config.CurrentGameMode == GameMode.Versus)
+        {
+            SetBattleModeIncrementalCoinsValue();
+            var consolation = GLOBALS.battleModeIncrementalCoinsValue > 99 ? GLOBALS.battleModeIncrementalCoinsValue / 10 : 10;
+            Pay(wonCoinsAlert, consolation);
+        }
+
+        FreeMemory(runtime);
+        AdRequests.Interstitial();
+    }
+
+    public static void SetBattleModeIncrementalCoinsValue() => GLOBALS.battleModeIncrementalCoinsValue = 500;
+
+    /// <summary>Where the last round leads, by mode.</summary>
+    public static void GameEnded(bool playerOneWon)
+    {
+        switch (FightingFramework.Config.CurrentGameMode)
+        {
+            case GameMode.Versus:
+            case GameMode.Network:
+                GLOBALS.totalFightsPlayedInVersusMode++;
+                Log.Info("Current Total Fights In Vs Mode: " + GLOBALS.totalFightsPlayedInVersusMode);
+                FightingFramework.ShowSlot(ScreenSlot.VersusModeAfterBattle, FightingFramework.Config.Gui.GameFadeDuration);
+                break;
+            case GameMode.Story:
+                if (playerOneWon)
+                {
+                    Framework.Story.StoryFlow.Current.WonBattle();
+                }
+                else
+                {
+                    FightingFramework.ShowSlot(ScreenSlot.StoryContinue, FightingFramework.Config.Gui.GameFadeDuration);
+                }
+
+                break;
+            default:
+                GLOBALS.isCallingFromMapScreen = false;
+                FightingFramework.StartMainMenuScreen(FightingFramework.Config.Gui.GameFadeDuration);
+                break;
+        }
+    }
+
+    /// <summary>The reward adds to the saved balance, which wins over whatever the run holds in memory.</summary>
+    private static void Pay(UiText? wonCoinsAlert, int coins)
+    {
+        var store = Runtime.Current.Store;
+        if (wonCoinsAlert is not null)
+        {
+            wonCoinsAlert.Text = "You Won " + coins + " Coins";
+        }
+
+        GLOBALS.totalCoins = store.GetInt(ProgressKeys.TotalCoins) + coins;
+        store.SetInt(ProgressKeys.TotalCoins, GLOBALS.totalCoins);
+        store.Save();
+    }
+
+    private static void FreeMemory(Runtime runtime)
+    {
+        runtime.App.ClearAssetCache();
+        runtime.App.UnloadUnusedAssets();
+        runtime.App.CollectGarbage();
+    }
+}

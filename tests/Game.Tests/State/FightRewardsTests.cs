@@ -1,0 +1,155 @@
+using Vuviruzuduru.Engine.UI;
+using Vuviruzuduru.Framework.Config;
+using Vuviruzuduru.Framework.Core;
+using Vuviruzuduru.Framework.Story;
+using Vuviruzuduru.Game.Ads;
+using Vuviruzuduru.Game.Platform;
+using Vuviruzuduru.Game.State;
+using Vuviruzuduru.Game.Tests.Support;
+
+namespace Vuviruzuduru.Game.Tests.State;
+
+public sealed class FightRewardsTests : IDisposable
+{
+    private readonly GameHarness game;
+    private readonly Kelvo_Ads ads = new();
+    private readonly UiText alert;
+
+    public FightRewardsTests()
+    {
+        game = new GameHarness().StartTo(ScreenSlot.Intro);
+        Kelvo_Ads.instance = ads;
+        alert = new Engine.SceneObject("wonCoinsAlert").AddBehaviour<UiText>();
+    }
+
+    public void Dispose() => Kelvo_Ads.instance = null;
+
+    [Fact]
+    public void A_story_win_pays_the_table_entry_of_the_battle_and_asks_for_no_advert()
+    {
+        FightingFramework.Config.CurrentGameMode = GameMode.Story;
+        game.Store.SetInt("currentBattle", 0);
+
+        FightRewards.DisplayWonCoinsAlert(alert);
+
+        var first = Economy.Current.StoryCoins[0];
+        Assert.Equal("You Won " + first + " Coins", alert.Text);
+        Assert.Equal(100 + first, game.Store.GetInt("totalCoins"));
+        Assert.Equal(100 + first, GLOBALS.totalCoins);
+        Assert.True(GLOBALS.isPlayerFightWon);
+        Assert.Equal(0, ads.InterstitialRequests);
+        Assert.Equal(1, game.Runtime.App.Collections);
+        Assert.Equal(0, game.Store.GetInt("currentBattle"));
+    }
+
+    [Fact]
+    public void A_versus_win_pays_exactly_500_counts_the_win_and_asks_for_an_advert()
+    {
+        FightingFramework.Config.CurrentGameMode = GameMode.Versus;
+
+        FightRewards.DisplayWonCoinsAlert(alert);
+
+        Assert.Equal(600, game.Store.GetInt("totalCoins"));
+        Assert.Equal(1, game.Store.GetInt("BattleCounter_BattleMode"));
+        Assert.Equal(1, ads.InterstitialRequests);
+        Assert.Equal("You Won 500 Coins", alert.Text);
+    }
+
+    [Theory]
+    [InlineData(GameMode.Versus, 150, 1)]
+    [InlineData(GameMode.Story, 100, 1)]
+    [InlineData(GameMode.TrainingRoom, 100, 1)]
+    public void A_loss_pays_50_in_versus_only_and_always_asks_for_an_advert(GameMode mode, int balance, int adverts)
+    {
+        FightingFramework.Config.CurrentGameMode = mode;
+
+        FightRewards.DisplayWonCoins_LostFight(alert);
+
+        Assert.False(GLOBALS.isPlayerFightWon);
+        Assert.Equal(balance, game.Store.GetInt("totalCoins"));
+        Assert.Equal(adverts, ads.InterstitialRequests);
+        Assert.Equal(0, game.Store.GetInt("BattleCounter_BattleMode"));
+    }
+
+    [Fact]
+    public void The_reward_adds_to_the_saved_balance_not_the_one_in_memory()
+    {
+        FightingFramework.Config.CurrentGameMode = GameMode.Versus;
+        game.Store.SetInt("totalCoins", 1000);
+        GLOBALS.totalCoins = 5;
+
+        FightRewards.DisplayWonCoinsAlert(alert);
+
+        Assert.Equal(1500, GLOBALS.totalCoins);
+    }
+
+    [Fact]
+    public void A_training_win_pays_nothing_and_the_match_leads_back_to_the_main_menu()
+    {
+        FightingFramework.Config.CurrentGameMode = GameMode.TrainingRoom;
+        GLOBALS.isCallingFromMapScreen = true;
+
+        FightRewards.DisplayWonCoinsAlert(alert);
+        FightRewards.GameEnded(playerOneWon: true);
+        game.Run(2);
+
+        Assert.Equal(100, game.Store.GetInt("totalCoins"));
+        Assert.Equal(ScreenSlot.MainMenu, game.Slot);
+        Assert.False(GLOBALS.isCallingFromMapScreen);
+    }
+
+    [Fact]
+    public void A_finished_versus_fight_is_counted_and_logged()
+    {
+        FightingFramework.Config.CurrentGameMode = GameMode.Versus;
+
+        FightRewards.GameEnded(playerOneWon: false);
+
+        Assert.Equal(1, GLOBALS.totalFightsPlayedInVersusMode);
+        Assert.Contains("Current Total Fights In Vs Mode: 1", game.Log.Messages);
+    }
+
+    [Theory]
+    [InlineData(0, 1, false)]
+    [InlineData(38, 39, false)]
+    [InlineData(39, 40, true)]
+    public void A_won_story_battle_moves_the_story_on_only_after_the_conversation_starts(int before, int after, bool congratulations)
+    {
+        FightingFramework.Config.CurrentGameMode = GameMode.Story;
+        game.Store.SetInt("currentBattle", before);
+        StoryFlow.Current.StartStoryBattle();
+        Assert.Equal(before, game.Store.GetInt("currentBattle"));
+
+        FightRewards.GameEnded(playerOneWon: true);
+        Assert.Equal(after, game.Store.GetInt("currentBattle"));
+
+        StoryFlow.Current.ConversationFinished();
+        game.Run(2);
+        var expected = congratulations ? "Story Congratulations screen not found!" : "Character Selection screen not found!";
+        Assert.Contains(game.Log.Messages, m => m.StartsWith(expected, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Starting_the_story_at_40_opens_the_congratulations_and_logs_the_battle()
+    {
+        game.Store.SetInt("currentBattle", 40);
+
+        StoryFlow.Current.StartStoryBattle();
+        game.Run(2);
+
+        Assert.Contains("Current Battle is: 40", game.Log.Messages);
+        Assert.Contains("Max Fight: 40", game.Log.Messages);
+        Assert.Contains(game.Log.Messages, m => m.StartsWith("Story Congratulations screen not found!", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_negative_saved_battle_starts_the_story_from_the_first()
+    {
+        game.Store.SetInt("currentBattle", -3);
+
+        StoryFlow.Current.StartStoryBattle();
+
+        Assert.Equal(0, game.Store.GetInt("currentBattle"));
+        Assert.Equal("Rook", FightingFramework.Config.Player2.Fighter!.CharacterName);
+    }
+}
