@@ -20,6 +20,8 @@ public sealed class CommandLine
           --bench-frames N       measure N frames once the main menu shows, print the figures and exit
           --empty-window         open a window that only clears, the baseline for --bench-frames
           --gallery              show every stage and look of the game, stepped with the arrow keys
+          --fight P1 P2 STAGE MODE
+                                 start a fight at once: fighters 0-65, stage 0-4, mode story, versus or training
         """;
 
     public bool Help { get; private set; }
@@ -45,6 +47,8 @@ public sealed class CommandLine
     public bool EmptyWindow { get; private set; }
 
     public bool Gallery { get; private set; }
+
+    public (int Player1, int Player2, int Stage, string Mode)? Fight { get; private set; }
 
     /// <summary>Reads the arguments; throws <see cref="ArgumentException"/> with a message for the player.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -104,6 +108,23 @@ public sealed class CommandLine
                     break;
                 case "--gallery":
                     c.Gallery = true;
+                    break;
+                case "--fight":
+                    int Index(string what, int max)
+                    {
+                        var v = Value();
+                        return int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n <= max
+                            ? n
+                            : throw new ArgumentException($"--fight takes {what} from 0 to {max}, not '{v}'");
+                    }
+
+                    var p1 = Index("player 1's fighter", 65);
+                    var p2 = Index("player 2's fighter", 65);
+                    var stage = Index("the stage", 4);
+                    var mode = Value();
+                    c.Fight = mode is "story" or "versus" or "training"
+                        ? (p1, p2, stage, mode)
+                        : throw new ArgumentException($"--fight takes the mode story, versus or training, not '{mode}'");
                     break;
                 default:
                     throw new ArgumentException($"unknown option '{flag}'");

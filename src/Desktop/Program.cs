@@ -130,7 +130,14 @@ try
 
     try
     {
-        GameSetup.Configure(runtime, new GameOptions { SplashSeconds = options.SplashSeconds, Gallery = options.Gallery });
+        GameSetup.Configure(runtime, new GameOptions
+        {
+            SplashSeconds = options.Fight is null ? options.SplashSeconds : 0f,
+            Gallery = options.Gallery,
+            Fight = options.Fight is { } f
+                ? new FightSetup(f.Player1, f.Player2, f.Stage, f.Mode switch { "story" => GameMode.Story, "versus" => GameMode.Versus, _ => GameMode.TrainingRoom })
+                : null,
+        });
     }
     catch (ContentException e)
     {

@@ -37,6 +37,9 @@ public static class FightingFramework
     /// <summary>Raised once when the framework starts, before it reads its own settings and shows its first screen.</summary>
     public static event Action? Starting;
 
+    /// <summary>Raised once the framework has shown its first screen.</summary>
+    public static event Action? Started;
+
     /// <summary>Raised just before a screen change hides the current screen: from which slot (none at start) to which.</summary>
     public static event Action<ScreenSlot?, ScreenSlot>? ScreenChanging;
 
@@ -52,10 +55,12 @@ public static class FightingFramework
         CurrentScreen = null;
         CurrentSlot = null;
         Fader = null;
+        PauseOverlay = null;
         HasStarted = false;
         IsGameRunning = false;
         IsPaused = false;
         Starting = null;
+        Started = null;
         ScreenChanging = null;
         GameEnded = null;
         PauseChanged = null;
@@ -88,7 +93,13 @@ public static class FightingFramework
         {
             StartMainMenuScreen(0f);
         }
+
+        Started?.Invoke();
     }
+
+    /// <summary>Starts the battle with the chosen fighters and stage, fading through the game fade colour.</summary>
+    public static void StartGame(float? fadeTime = null) =>
+        ShowSlot(ScreenSlot.Battle, fadeTime ?? Config.Gui.GameFadeDuration, Config.Gui.GameFadeColor);
 
     /// <summary>Puts the saved options into effect: volumes, switches and the window mode.</summary>
     public static void ApplySettings()
@@ -179,6 +190,9 @@ public static class FightingFramework
         StartCharacterSelectionScreen();
     }
 
+    /// <summary>The pause screen shown over a paused battle, when the configuration has one.</summary>
+    public static ScreenBase? PauseOverlay { get; private set; }
+
     public static void PauseGame(bool pause)
     {
         if (pause == IsPaused)
@@ -187,7 +201,35 @@ public static class FightingFramework
         }
 
         IsPaused = pause;
+        if (pause)
+        {
+            // The pause screen stands over the battle; the battle stays the current screen underneath.
+            var template = Config.Gui.Screens[ScreenSlot.Pause];
+            var overlay = template?.Instantiate(Config.UiCanvas?.Transform).GetBehaviour<ScreenBase>();
+            if (overlay is not null)
+            {
+                overlay.Slot = ScreenSlot.Pause;
+                PauseOverlay = overlay;
+                overlay.OnShow();
+            }
+        }
+        else
+        {
+            ClosePauseOverlay();
+        }
+
         PauseChanged?.Invoke(pause);
+    }
+
+    private static void ClosePauseOverlay()
+    {
+        var overlay = PauseOverlay;
+        PauseOverlay = null;
+        if (overlay is not null && !overlay.IsDestroyed)
+        {
+            overlay.OnHide();
+            SceneObject.Destroy(overlay.SceneObject);
+        }
     }
 
     public static void Quit() => Runtime.Current.App.Quit();
@@ -230,7 +272,9 @@ public static class FightingFramework
     public static int PendingSynchronizedActions => SynchronizedActions.Count;
 
     /// <summary>The framework's own screen change: fade through the configured colour with the UI locked.</summary>
-    public static void ShowSlot(ScreenSlot slot, float? fadeTime = null)
+    public static void ShowSlot(ScreenSlot slot, float? fadeTime = null) => ShowSlot(slot, fadeTime, Config.Gui.ScreenFadeColor);
+
+    public static void ShowSlot(ScreenSlot slot, float? fadeTime, Rgba color)
     {
         var t = fadeTime ?? Config.Gui.ScreenFadeDuration;
         if (t <= 0f || Fader is null)
@@ -248,7 +292,7 @@ public static class FightingFramework
 
         Runtime.Current.Ui.Enabled = false;
         uiLockedByFade = true;
-        Fader.FadeOut(t / 2f, Config.Gui.ScreenFadeColor, () =>
+        Fader.FadeOut(t / 2f, color, () =>
         {
             ShowNow(slot);
             Fader.FadeIn(t / 2f, ReleaseUiLock);
@@ -306,6 +350,7 @@ public static class FightingFramework
 
         IsGameRunning = false;
         IsPaused = false;
+        ClosePauseOverlay();
         GameEnded?.Invoke();
     }
 

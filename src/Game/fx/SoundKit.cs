@@ -19,6 +19,24 @@ public sealed class SoundKit
 
     public AudioClip MenuMusic { get; private set; } = null!;
 
+    public AudioClip Hit { get; private set; } = null!;
+
+    public AudioClip HeavyHit { get; private set; } = null!;
+
+    public AudioClip Block { get; private set; } = null!;
+
+    public AudioClip Whoosh { get; private set; } = null!;
+
+    public AudioClip KnockDown { get; private set; } = null!;
+
+    public AudioClip RoundCall { get; private set; } = null!;
+
+    public AudioClip FightCall { get; private set; } = null!;
+
+    public AudioClip Victory { get; private set; } = null!;
+
+    public AudioClip Defeat { get; private set; } = null!;
+
     public AudioClip CreditsMusic { get; private set; } = null!;
 
     /// <summary>Builds the kit in steps, yielding after each piece so a loading bar can follow.</summary>
@@ -36,6 +54,56 @@ public sealed class SoundKit
         {
             Synth.AddNote(b, 0, 0.9f, 110, Synth.Wave.Saw, 0.3f, attack: 0.01f, decay: 3, slide: -0.3f);
             Synth.AddNote(b, 0, 0.5f, 3000, Synth.Wave.Noise, 0.12f, decay: 8);
+        });
+        Hit = Clip("hit", 0.18f, b =>
+        {
+            Synth.AddNote(b, 0, 0.12f, 2500, Synth.Wave.Noise, 0.5f, decay: 30, seed: 3);
+            Synth.AddNote(b, 0, 0.16f, 160, Synth.Wave.Sine, 0.6f, decay: 20, slide: -0.5f);
+        });
+        HeavyHit = Clip("heavy_hit", 0.35f, b =>
+        {
+            Synth.AddNote(b, 0, 0.25f, 1800, Synth.Wave.Noise, 0.6f, decay: 14, seed: 5);
+            Synth.AddNote(b, 0, 0.32f, 95, Synth.Wave.Sine, 0.9f, decay: 9, slide: -0.6f);
+            Synth.AddNote(b, 0, 0.1f, 400, Synth.Wave.Square, 0.2f, decay: 30);
+        });
+        Block = Clip("block", 0.2f, b =>
+        {
+            Synth.AddNote(b, 0, 0.2f, 1320, Synth.Wave.Triangle, 0.35f, decay: 22);
+            Synth.AddNote(b, 0, 0.2f, 1980, Synth.Wave.Sine, 0.2f, decay: 25);
+            Synth.AddNote(b, 0, 0.05f, 5000, Synth.Wave.Noise, 0.25f, decay: 60, seed: 9);
+        });
+        Whoosh = Clip("whoosh", 0.22f, b => Synth.AddNote(b, 0, 0.22f, 800, Synth.Wave.Noise, 0.22f, attack: 0.08f, decay: 12, seed: 11));
+        KnockDown = Clip("knock_down", 0.6f, b =>
+        {
+            Synth.AddNote(b, 0, 0.5f, 70, Synth.Wave.Sine, 0.9f, decay: 6, slide: -0.5f);
+            Synth.AddNote(b, 0, 0.4f, 600, Synth.Wave.Noise, 0.35f, decay: 10, seed: 13);
+        });
+        RoundCall = Clip("round_call", 0.9f, b =>
+        {
+            Synth.AddNote(b, 0, 0.9f, 220, Synth.Wave.Saw, 0.25f, attack: 0.02f, decay: 3);
+            Synth.AddNote(b, 0, 0.9f, 330, Synth.Wave.Saw, 0.18f, attack: 0.02f, decay: 3);
+        });
+        FightCall = Clip("fight_call", 0.8f, b =>
+        {
+            Synth.AddNote(b, 0, 0.8f, 110, Synth.Wave.Sine, 0.7f, decay: 4);
+            Synth.AddNote(b, 0, 0.7f, 440, Synth.Wave.Saw, 0.25f, decay: 5);
+            Synth.AddNote(b, 0, 0.3f, 3000, Synth.Wave.Noise, 0.2f, decay: 12, seed: 17);
+        });
+        Victory = Clip("victory", 1.6f, b =>
+        {
+            int[] notes = { 60, 64, 67, 72 };
+            for (var i = 0; i < notes.Length; i++)
+            {
+                Synth.AddNote(b, i * 0.14f, 1.6f - (i * 0.14f), Synth.Frequency(notes[i]), Synth.Wave.Square, 0.14f, decay: 2.5f);
+            }
+        });
+        Defeat = Clip("defeat", 1.6f, b =>
+        {
+            int[] notes = { 62, 61, 60, 55 };
+            for (var i = 0; i < notes.Length; i++)
+            {
+                Synth.AddNote(b, i * 0.3f, 0.6f, Synth.Frequency(notes[i]), Synth.Wave.Triangle, 0.35f, decay: 3);
+            }
         });
         yield return 0.2f;
         MenuMusic = Song("music_menu", 120, new[] { 45, 41, 48, 43 }, minor: true);

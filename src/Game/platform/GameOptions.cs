@@ -6,6 +6,9 @@ public sealed class GameOptions
     /// <summary>Seconds the splash stays before the loading scene.</summary>
     public float SplashSeconds { get; init; } = 2f;
 
+    /// <summary>Starts straight into a fight: player 1's and player 2's fighters, the stage and the mode.</summary>
+    public FightSetup? Fight { get; init; }
+
     /// <summary>Opens the gallery of stages and looks instead of the game.</summary>
     public bool Gallery { get; init; }
 

@@ -57,6 +57,11 @@ public static class GameSetup
         slots[ScreenSlot.MainMenu] = runtime.Templates.Register("Main Menu Screen", MainMenuScreenLayout.Build);
         slots[ScreenSlot.Options] = runtime.Templates.Register("Options Screen", OptionsScreenLayout.Build);
         slots[ScreenSlot.Credits] = runtime.Templates.Register("Credits Screen", CreditsScreenLayout.Build);
+        slots[ScreenSlot.Battle] = runtime.Templates.Register("Battle Screen", Framework.Fight.BattleScreenLayout.Build<GameBattleScreen>);
+        if (options.Fight is { } fight)
+        {
+            FightingFramework.Started += () => StartFight(config, fight);
+        }
 
         StartupScenes.Register(runtime, options.SplashSeconds);
         GalleryScene.Register(runtime);
@@ -64,6 +69,24 @@ public static class GameSetup
     }
 
     private static bool gallery;
+
+    /// <summary>Puts the chosen fighters on the chosen stage and starts the battle at once.</summary>
+    private static void StartFight(GlobalConfiguration config, FightSetup fight)
+    {
+        config.CurrentGameMode = fight.Mode;
+        config.Player1.IsCpu = false;
+        config.Player2.IsCpu = fight.Mode != GameMode.TrainingRoom;
+        config.Player1.Fighter = config.Characters[fight.Player1];
+        config.Player2.Fighter = config.Characters[fight.Player2];
+        config.SelectedStage = fight.Stage;
+        if (fight.Mode == GameMode.Story)
+        {
+            var story = (GameStoryFlow)Framework.Story.StoryFlow.Current;
+            story.CurrentBattle = Math.Max(0, Engine.Runtime.Current.Store.GetInt(ProgressKeys.CurrentBattle));
+        }
+
+        FightingFramework.ShowNow(ScreenSlot.Battle);
+    }
 
     /// <summary>Opens the first scene: the splash, or the loading bar on the way to the gallery.</summary>
     public static void Start(Runtime runtime)

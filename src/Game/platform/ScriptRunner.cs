@@ -174,14 +174,14 @@ public sealed class ScriptRunner
             case ScriptStepKind.Ko:
                 if (KnockOut is null)
                 {
-                    return Fail(step, "there is no fight to knock out in this build");
+                    return elapsed > 30 ? Fail(step, "no fight started within 30 seconds") : Outcome.Waiting;
                 }
 
                 return KnockOut(step.Player) ? Outcome.DoneAfterFrame : elapsed > 30 ? Fail(step, "no round was in progress within 30 seconds") : Outcome.Waiting;
             case ScriptStepKind.Pause:
                 if (PauseFight is null)
                 {
-                    return Fail(step, "there is no fight to pause in this build");
+                    return elapsed > 30 ? Fail(step, "no fight started within 30 seconds") : Outcome.Waiting;
                 }
 
                 return PauseFight() ? Outcome.DoneAfterFrame : elapsed > 30 ? Fail(step, "no fight was running within 30 seconds") : Outcome.Waiting;

@@ -81,7 +81,13 @@ public static class StartupScenes
         sounds.MenuMusic = kit.MenuMusic;
         foreach (var p in MenuBackdrop.BuildMeshes())
         {
-            yield return 0.5f + (p * 0.5f);
+            yield return 0.5f + (p * 0.2f);
+        }
+
+        var runtime = Runtime.Current;
+        foreach (var p in Fx.Stages.StageKit.Build(runtime, FightingFramework.Config.Stages, look => SoundKit.StageSong(look.Name, look.MusicBpm, look.MusicRoots, look.MinorKey)))
+        {
+            yield return 0.7f + (p * 0.3f);
         }
     }
 

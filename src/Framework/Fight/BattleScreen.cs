@@ -1,0 +1,292 @@
+using System.Numerics;
+using Vuviruzuduru.Engine;
+using Vuviruzuduru.Engine.Audio;
+using Vuviruzuduru.Engine.Input;
+using Vuviruzuduru.Engine.UI;
+using Vuviruzuduru.Framework.AI;
+using Vuviruzuduru.Framework.Battle;
+using Vuviruzuduru.Framework.Config;
+using Vuviruzuduru.Framework.Core;
+using Vuviruzuduru.Framework.Input;
+using Vuviruzuduru.Framework.Screens;
+
+namespace Vuviruzuduru.Framework.Fight;
+
+/// <summary>
+/// The battle interface: runs the battle on the physics step, shows health, time, won rounds and the
+/// announcer, and pauses on Escape. Round-end and game-end are virtual so the game can add its own steps.
+/// </summary>
+public class BattleScreen : ScreenBase
+{
+    private readonly int[] shownTime = { -1 };
+    private readonly float[] trail = { 1f, 1f };
+    private float announcerTime;
+    private long lastEvent = -1;
+
+    public UiText? wonCoinsAlert;
+    public UiText? announcer;
+    public UiText? timer;
+    public UiText? namePlayer1;
+    public UiText? namePlayer2;
+    public UiRect? healthPlayer1;
+    public UiRect? healthPlayer2;
+    public UiRect? damagePlayer1;
+    public UiRect? damagePlayer2;
+    public UiImage[] roundMarksPlayer1 = Array.Empty<UiImage>();
+    public UiImage[] roundMarksPlayer2 = Array.Empty<UiImage>();
+    public UiButton? pauseButton;
+    public AudioClip? victorySound;
+    public AudioClip? defeatSound;
+    public AudioClip? hitSound;
+    public AudioClip? heavyHitSound;
+    public AudioClip? blockSound;
+    public AudioClip? whooshSound;
+    public AudioClip? knockDownSound;
+    public AudioClip? roundSound;
+    public AudioClip? fightSound;
+    public float healthBarWidth = 500f;
+
+    public static BattleScreen? instance;
+
+    public BattleSimulation? Simulation { get; private set; }
+
+    public BattleView? View { get; private set; }
+
+    /// <summary>The seed of the next battle; scripts and tests set it so fights replay alike.</summary>
+    public static int NextSeed { get; set; } = 1;
+
+    protected override void OnCreated() => instance = this;
+
+    public override void OnShow()
+    {
+        var config = FightingFramework.Config;
+        var sim = BattleSimulation.FromConfiguration(config, NextSeed++);
+        SetControllers(sim, config);
+        sim.RoundEnded += (_, result) => OnRoundEnded(result);
+        sim.GameEnded += (_, winner) => OnGameEnded(winner);
+        Simulation = sim;
+        View = BattleView.Create(sim, config);
+        FightingFramework.IsGameRunning = true;
+        FightingFramework.GameEnded += EndView;
+        if (namePlayer1 is not null)
+        {
+            namePlayer1.Text = config.Player1.Fighter?.CharacterName.ToUpperInvariant() ?? "PLAYER 1";
+        }
+
+        if (namePlayer2 is not null)
+        {
+            namePlayer2.Text = config.Player2.Fighter?.CharacterName.ToUpperInvariant() ?? "PLAYER 2";
+        }
+
+        if (wonCoinsAlert is not null)
+        {
+            wonCoinsAlert.Text = "";
+        }
+
+        pauseButton?.AddListener(Pause);
+        var stage = config.SelectedStage >= 0 && config.SelectedStage < config.Stages.Count ? config.Stages[config.SelectedStage] : null;
+        FightingFramework.PlayMusic(stage?.Music);
+        UpdateInterface();
+    }
+
+    public override void OnHide()
+    {
+        EndView();
+        FightingFramework.GameEnded -= EndView;
+    }
+
+    public override void DoFixedUpdate()
+    {
+        var sim = Simulation;
+        if (sim is null)
+        {
+            return;
+        }
+
+        if (FightingFramework.IsPaused)
+        {
+            FightingFramework.PauseOverlay?.DoFixedUpdate();
+            return;
+        }
+
+        var input = Runtime.Input;
+        if (input.WasPressedThisStep(Key.Escape) || input.WasPressedThisStep(0, PadButton.Start) || input.WasPressedThisStep(Key.P))
+        {
+            Pause();
+            return;
+        }
+
+        if (!sim.IsFinished)
+        {
+            sim.Step();
+        }
+
+        AnnounceEvents(sim);
+        UpdateInterface();
+    }
+
+    /// <summary>A round is over; the game pays for a match it decides.</summary>
+    protected virtual void OnRoundEnded(RoundResult result)
+    {
+        if (!result.DecidesMatch)
+        {
+            return;
+        }
+
+        FightingFramework.PlaySound(result.MatchWinner == 1 ? victorySound : defeatSound);
+    }
+
+    /// <summary>The last round is over and the victory pose has played.</summary>
+    protected virtual void OnGameEnded(int winner) => FightingFramework.StartMainMenuScreen();
+
+    public void Pause() => FightingFramework.PauseGame(true);
+
+    public bool KnockOut(int player) => Simulation?.ForceKnockOut(player) ?? false;
+
+    private void EndView()
+    {
+        if (View is not null && !View.IsDestroyed)
+        {
+            SceneObject.Destroy(View.SceneObject);
+        }
+
+        View = null;
+    }
+
+    private static void SetControllers(BattleSimulation sim, GlobalConfiguration config)
+    {
+        var input = Runtime.Current.Input;
+        var store = Runtime.Current.Store;
+        var training = config.CurrentGameMode == GameMode.TrainingRoom;
+        for (var player = 1; player <= 2; player++)
+        {
+            var side = player == 1 ? config.Player1 : config.Player2;
+            if (side.IsCpu)
+            {
+                sim.SetController(player, new AiController(config.Difficulty, seed: sim.Seed + player));
+            }
+            else if (player == 1)
+            {
+                // One player: every device drives them. Two: each has a half of the keyboard and a pad.
+                sim.SetController(1, training && !config.Player2.IsCpu
+                    ? new MergedController(new KeyboardController(input, KeyMap.Load(store, 1)), new GamepadController(input, 0))
+                    : new MergedController(new KeyboardController(input, KeyMap.Load(store, 1)), new KeyboardController(input, KeyMap.Load(store, 2)), new GamepadController(input, 0)));
+            }
+            else
+            {
+                sim.SetController(2, new MergedController(new KeyboardController(input, KeyMap.Load(store, 2)), new GamepadController(input, 1)));
+            }
+        }
+    }
+
+    private void AnnounceEvents(BattleSimulation sim)
+    {
+        var log = sim.EventLog;
+        for (var n = Math.Max(lastEvent + 1, log.Oldest); n < log.Total; n++)
+        {
+            lastEvent = n;
+            if (!log.TryGet(n, out var e))
+            {
+                continue;
+            }
+
+            switch (e.Kind)
+            {
+                case BattleEventKind.RoundStart:
+                    Announce(RoundText(e.Round));
+                    FightingFramework.PlaySound(roundSound);
+                    break;
+                case BattleEventKind.Fight:
+                    Announce("Fight");
+                    FightingFramework.PlaySound(fightSound);
+                    break;
+                case BattleEventKind.KnockOut:
+                    Announce("K.O.");
+                    FightingFramework.PlaySound(knockDownSound);
+                    break;
+                case BattleEventKind.TimeOver:
+                    Announce("Time Over");
+                    break;
+                case BattleEventKind.Hit:
+                    FightingFramework.PlaySound(e.Damage >= 80 || e.KnocksDown ? heavyHitSound : hitSound);
+                    break;
+                case BattleEventKind.Block:
+                    FightingFramework.PlaySound(blockSound);
+                    break;
+                case BattleEventKind.Whiff:
+                    FightingFramework.PlaySound(whooshSound);
+                    break;
+            }
+        }
+    }
+
+    private static readonly string[] RoundTexts = { "Round 1", "Round 2", "Round 3", "Round 4", "Round 5", "Final Round" };
+
+    private static string RoundText(int round) => round >= 1 && round <= RoundTexts.Length ? RoundTexts[round - 1] : "Round";
+
+    private void Announce(string text)
+    {
+        if (announcer is null)
+        {
+            return;
+        }
+
+        announcer.Text = text;
+        announcerTime = 1.2f;
+        announcer.Rect.Scale = 1.6f;
+    }
+
+    private void UpdateInterface()
+    {
+        var sim = Simulation!;
+        Bar(healthPlayer1, damagePlayer1, sim.Player1.HealthFraction, 0);
+        Bar(healthPlayer2, damagePlayer2, sim.Player2.HealthFraction, 1);
+        Marks(roundMarksPlayer1, sim.Player1.WonRounds);
+        Marks(roundMarksPlayer2, sim.Player2.WonRounds);
+        if (timer is not null)
+        {
+            var t = sim.HasTimeLimit ? sim.TimeLeftSeconds : -2;
+            if (t != shownTime[0])
+            {
+                shownTime[0] = t;
+                timer.Text = t == -2 ? "∞" : TwoDigits(t);
+            }
+        }
+
+        if (announcer is not null)
+        {
+            announcerTime -= Engine.Timing.GameClock.FixedDeltaTime;
+            announcer.Rect.Scale += (1f - announcer.Rect.Scale) * 0.2f;
+            var a = Math.Clamp(announcerTime * 3f, 0f, 1f);
+            announcer.Color = announcer.Color.WithAlpha((byte)(a * 255));
+        }
+    }
+
+    private static readonly string[] Digits = Enumerable.Range(0, 100).Select(i => i.ToString("00", System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+
+    private static string TwoDigits(int t) => Digits[Math.Clamp(t, 0, 99)];
+
+    private void Bar(UiRect? health, UiRect? damage, float fraction, int side)
+    {
+        if (health is not null)
+        {
+            health.SizeDelta = new Vector2(healthBarWidth * fraction, health.SizeDelta.Y);
+        }
+
+        // The pale trail shows what the last blow took, then drains after it.
+        trail[side] = Math.Max(fraction, trail[side] - 0.01f);
+        if (damage is not null)
+        {
+            damage.SizeDelta = new Vector2(healthBarWidth * trail[side], damage.SizeDelta.Y);
+        }
+    }
+
+    private static void Marks(UiImage[] marks, int won)
+    {
+        for (var i = 0; i < marks.Length; i++)
+        {
+            var on = i < won;
+            marks[i].Color = on ? new Engine.Rendering.Rgba(255, 196, 60) : new Engine.Rendering.Rgba(40, 40, 60, 200);
+        }
+    }
+}

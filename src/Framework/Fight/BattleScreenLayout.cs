@@ -1,0 +1,96 @@
+using System.Numerics;
+using Vuviruzuduru.Engine;
+using Vuviruzuduru.Engine.Rendering;
+using Vuviruzuduru.Engine.UI;
+
+namespace Vuviruzuduru.Framework.Fight;
+
+/// <summary>The battle interface: health bars and names along the top, the timer between them, the announcer in the middle.</summary>
+public static class BattleScreenLayout
+{
+    private const float BarWidth = 500f;
+    private const float BarHeight = 30f;
+
+    public static SceneObject Build<T>()
+        where T : BattleScreen, new()
+    {
+        var t = UiTheme.Current;
+        var root = UiFactory.Root("Battle Screen");
+        var screen = root.AddBehaviour<T>();
+        screen.healthBarWidth = BarWidth;
+
+        var (health1, damage1) = HealthBar(root.Transform, "Player1", left: true);
+        var (health2, damage2) = HealthBar(root.Transform, "Player2", left: false);
+        screen.healthPlayer1 = health1;
+        screen.healthPlayer2 = health2;
+        screen.damagePlayer1 = damage1;
+        screen.damagePlayer2 = damage2;
+        screen.namePlayer1 = Name(root.Transform, new Vector2(0, 0), new Vector2(40, 74), TextAlign.Left);
+        screen.namePlayer2 = Name(root.Transform, new Vector2(1, 0), new Vector2(-40, 74), TextAlign.Right);
+        screen.roundMarksPlayer1 = Marks(root.Transform, new Vector2(0, 0), new Vector2(40 + BarWidth - 60, 78), -1);
+        screen.roundMarksPlayer2 = Marks(root.Transform, new Vector2(1, 0), new Vector2(-40 - BarWidth + 60, 78), 1);
+
+        var clock = UiFactory.Image("TimerBack", root.Transform, new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(96, 72), t.Panel, ImageShape.RoundedRectangle);
+        clock.Rect.Pivot = new Vector2(0.5f, 0);
+        clock.OutlineColor = t.Accent;
+        clock.OutlineWidth = 2;
+        clock.RaycastTarget = false;
+        screen.timer = UiFactory.Text("Timer", clock.SceneObject.Transform, "99", 46, TextAlign.Center, t.Text);
+        screen.timer.Bold = true;
+
+        screen.announcer = UiFactory.Text("Announcer", root.Transform, "", 96, new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(1000, 140), TextAlign.Center, t.Accent);
+        screen.announcer.Bold = true;
+        screen.announcer.ShadowColor = new Rgba(0, 0, 0, 220);
+
+        screen.wonCoinsAlert = UiFactory.Text("wonCoinsAlert", root.Transform, "", t.HeadingSize, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(900, 60), TextAlign.Center, t.Accent);
+        screen.wonCoinsAlert.Bold = true;
+
+        screen.pauseButton = UiFactory.Button("PauseGame", root.Transform, "II", new Vector2(0.5f, 0), new Vector2(0, 96), new Vector2(56, 40));
+        screen.pauseButton.Rect.Pivot = new Vector2(0.5f, 0);
+        UiFactory.Text("Controls", root.Transform, "Move W A S D · Light J · Heavy K · Weapon L · Block U (or hold back) · Pause Esc", t.SmallSize * 0.8f, new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(1100, 26), TextAlign.Bottom, t.TextDim);
+        return root;
+    }
+
+    private static (UiRect Health, UiRect Damage) HealthBar(Transform parent, string player, bool left)
+    {
+        var t = UiTheme.Current;
+        var anchor = new Vector2(left ? 0 : 1, 0);
+        var x = left ? 40 : -40;
+        var frame = UiFactory.Image(player + " Bar", parent, anchor, new Vector2(x, 30), new Vector2(BarWidth + 8, BarHeight + 8), new Rgba(10, 10, 20, 220), ImageShape.RoundedRectangle);
+        frame.CornerRadius = 8;
+        frame.OutlineColor = t.Accent.WithAlpha((byte)160);
+        frame.OutlineWidth = 2;
+        frame.RaycastTarget = false;
+        var inner = new Vector2(left ? 0 : 1, 0.5f);
+        var damage = UiFactory.Image(player + " Damage", frame.SceneObject.Transform, inner, new Vector2(left ? 4 : -4, 0), new Vector2(BarWidth, BarHeight), new Rgba(255, 236, 200), ImageShape.RoundedRectangle);
+        damage.CornerRadius = 6;
+        damage.RaycastTarget = false;
+        var health = UiFactory.Image(player + " Health", frame.SceneObject.Transform, inner, new Vector2(left ? 4 : -4, 0), new Vector2(BarWidth, BarHeight), new Rgba(255, 186, 48), ImageShape.RoundedRectangle);
+        health.GradientBottom = new Rgba(214, 84, 22);
+        health.CornerRadius = 6;
+        health.RaycastTarget = false;
+        return (health.Rect, damage.Rect);
+    }
+
+    private static UiText Name(Transform parent, Vector2 anchor, Vector2 position, TextAlign align)
+    {
+        var label = UiFactory.Text("Name", parent, "", UiTheme.Current.BodySize, anchor, position, new Vector2(420, 36), align);
+        label.Bold = true;
+        return label;
+    }
+
+    private static UiImage[] Marks(Transform parent, Vector2 anchor, Vector2 position, int direction)
+    {
+        var marks = new UiImage[2];
+        for (var i = 0; i < marks.Length; i++)
+        {
+            var m = UiFactory.Image("RoundMark", parent, anchor, position + new Vector2(direction * i * -30, 0), new Vector2(22, 22), new Rgba(40, 40, 60, 200), ImageShape.Ellipse);
+            m.OutlineColor = UiTheme.Current.Accent;
+            m.OutlineWidth = 2;
+            m.RaycastTarget = false;
+            marks[i] = m;
+        }
+
+        return marks;
+    }
+}

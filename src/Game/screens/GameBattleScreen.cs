@@ -1,0 +1,61 @@
+using Vuviruzuduru.Framework.Battle;
+using Vuviruzuduru.Framework.Fight;
+using Vuviruzuduru.Game.Fx;
+using Vuviruzuduru.Game.Platform;
+using Vuviruzuduru.Game.State;
+
+namespace Vuviruzuduru.Game.Screens;
+
+/// <summary>The battle interface with the game's steps: the reward at the deciding round, the road after the last.</summary>
+public sealed class GameBattleScreen : BattleScreen
+{
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        if (SoundKit.Current is { } kit)
+        {
+            victorySound = kit.Victory;
+            defeatSound = kit.Defeat;
+            hitSound = kit.Hit;
+            heavyHitSound = kit.HeavyHit;
+            blockSound = kit.Block;
+            whooshSound = kit.Whoosh;
+            knockDownSound = kit.KnockDown;
+            roundSound = kit.RoundCall;
+            fightSound = kit.FightCall;
+        }
+
+        ScriptRunner.KnockOut = KnockOut;
+        ScriptRunner.PauseFight = () =>
+        {
+            Pause();
+            return true;
+        };
+    }
+
+    protected override void OnRoundEnded(RoundResult result)
+    {
+        base.OnRoundEnded(result);
+        if (!result.DecidesMatch)
+        {
+            return;
+        }
+
+        if (result.MatchWinner == 1)
+        {
+            FightRewards.DisplayWonCoinsAlert(wonCoinsAlert);
+        }
+        else
+        {
+            FightRewards.DisplayWonCoins_LostFight(wonCoinsAlert);
+        }
+    }
+
+    protected override void OnGameEnded(int winner) => FightRewards.GameEnded(winner == 1);
+
+    protected override void OnDestroyed()
+    {
+        ScriptRunner.KnockOut = null;
+        ScriptRunner.PauseFight = null;
+    }
+}
