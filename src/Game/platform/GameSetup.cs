@@ -57,6 +57,7 @@ public static class GameSetup
         slots[ScreenSlot.MainMenu] = runtime.Templates.Register("Main Menu Screen", MainMenuScreenLayout.Build);
         slots[ScreenSlot.Options] = runtime.Templates.Register("Options Screen", OptionsScreenLayout.Build);
         slots[ScreenSlot.Credits] = runtime.Templates.Register("Credits Screen", CreditsScreenLayout.Build);
+        slots[ScreenSlot.Pause] = runtime.Templates.Register("Pause Screen", PauseScreenLayout.Build);
         slots[ScreenSlot.Battle] = runtime.Templates.Register("Battle Screen", Framework.Fight.BattleScreenLayout.Build<GameBattleScreen>);
         if (options.Fight is { } fight)
         {

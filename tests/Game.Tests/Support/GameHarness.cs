@@ -12,7 +12,7 @@ namespace Vuviruzuduru.Game.Tests.Support;
 /// <summary>A fresh game, headless on the fake clock, with an in-memory store and the log captured.</summary>
 public sealed class GameHarness
 {
-    public GameHarness(MemoryStore? store = null, float splashSeconds = 0f)
+    public GameHarness(MemoryStore? store = null, float splashSeconds = 0f, FightSetup? fight = null)
     {
         GLOBALS.SetInitialValues();
         Store = store ?? new MemoryStore();
@@ -21,7 +21,7 @@ public sealed class GameHarness
         logger.AddSink(Log);
         Platform = new HeadlessPlatform();
         Runtime = new Runtime(Store, Platform, logger: logger);
-        GameSetup.Configure(Runtime, new GameOptions { SplashSeconds = splashSeconds });
+        GameSetup.Configure(Runtime, new GameOptions { SplashSeconds = splashSeconds, Fight = fight });
     }
 
     public Runtime Runtime { get; }

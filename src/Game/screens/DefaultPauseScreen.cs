@@ -1,0 +1,201 @@
+using Vuviruzuduru.Engine.UI;
+using Vuviruzuduru.Framework.Config;
+using Vuviruzuduru.Framework.Core;
+using Vuviruzuduru.Framework.Screens;
+using Vuviruzuduru.Game.Ads;
+using Vuviruzuduru.Game.State;
+
+namespace Vuviruzuduru.Game.Screens;
+
+/// <summary>The pause menu's panels and dialogs: one panel current, dialogs over the disabled panels.</summary>
+public class DefaultPauseScreen : PauseScreen
+{
+    public ScreenBase? backToMenuConfirmationDialog;
+    public ScreenBase[] screens = Array.Empty<ScreenBase>();
+    public ScreenBase? storeScreenConfirmationDialog;
+    public int currentScreen;
+    public bool confirmationDialogVisible;
+
+    /// <summary>Set by the store that opened this screen as its confirmation, to take the player back.</summary>
+    public static Action? ReturnFromStoreConfirmation { get; set; }
+
+    public override void OnShow()
+    {
+        if (GLOBALS.isCallingFromWeaponStoreScreen || GLOBALS.isCallingFromBattleModeUnlockPlayerScreen)
+        {
+            confirmationDialogVisible = false;
+            ShowStoreScreenConfirmationDialog();
+            return;
+        }
+
+        confirmationDialogVisible = false;
+        HideBackToMenuConfirmationDialog(false);
+        if (screens.Length > 0)
+        {
+            GoToScreen(0);
+        }
+    }
+
+    public override void OnHide()
+    {
+        confirmationDialogVisible = false;
+        HideBackToMenuConfirmationDialog(false);
+        if (currentScreen >= 0 && currentScreen < screens.Length)
+        {
+            HideScreen(screens[currentScreen]);
+        }
+    }
+
+    public override void DoFixedUpdate()
+    {
+        base.DoFixedUpdate();
+        if (confirmationDialogVisible && backToMenuConfirmationDialog is not null)
+        {
+            backToMenuConfirmationDialog.DoFixedUpdate();
+        }
+        else if (currentScreen >= 0 && currentScreen < screens.Length && screens[currentScreen] is { } panel)
+        {
+            panel.DoFixedUpdate();
+        }
+    }
+
+    public override void SelectOption(int option, int player)
+    {
+        if (currentScreen >= 0 && currentScreen < screens.Length)
+        {
+            screens[currentScreen]?.SelectOption(option, player);
+        }
+    }
+
+    public void HideStoreScreenConfirmationDialog() => HideStoreScreenConfirmationDialog(true);
+
+    public virtual void HideStoreScreenConfirmationDialog(bool show)
+    {
+        if (GLOBALS.isCallingFromWeaponStoreScreen || GLOBALS.isCallingFromBattleModeUnlockPlayerScreen)
+        {
+            ReturnFromStoreConfirmation?.Invoke();
+        }
+    }
+
+    public void HideBackToMenuConfirmationDialog() => HideBackToMenuConfirmationDialog(true);
+
+    public virtual void HideBackToMenuConfirmationDialog(bool show)
+    {
+        if (backToMenuConfirmationDialog is null)
+        {
+            return;
+        }
+
+        EnablePanels();
+        HideScreen(backToMenuConfirmationDialog);
+        confirmationDialogVisible = false;
+        if (show && currentScreen >= 0 && currentScreen < screens.Length)
+        {
+            ShowScreen(screens[currentScreen]);
+        }
+    }
+
+    public virtual void GoToScreen(int index)
+    {
+        AdRequests.Interstitial();
+        for (var k = 0; k < screens.Length; k++)
+        {
+            if (k == index)
+            {
+                ShowScreen(screens[k]);
+            }
+            else
+            {
+                HideScreen(screens[k]);
+            }
+        }
+
+        currentScreen = index;
+    }
+
+    public virtual void ShowBackToMenuConfirmationDialog()
+    {
+        AdRequests.Interstitial();
+        if (backToMenuConfirmationDialog is null)
+        {
+            return;
+        }
+
+        DisablePanels();
+        if (FightingFramework.Config.CurrentGameMode == GameMode.TrainingRoom)
+        {
+            // The training room has nothing to lose: no question is asked.
+            HideScreen(backToMenuConfirmationDialog);
+            GoToMainMenu();
+            return;
+        }
+
+        ShowScreen(backToMenuConfirmationDialog);
+        confirmationDialogVisible = true;
+    }
+
+    public virtual void ShowStoreScreenConfirmationDialog()
+    {
+        AdRequests.Interstitial();
+        if (storeScreenConfirmationDialog is null)
+        {
+            return;
+        }
+
+        DisablePanels();
+        ShowScreen(storeScreenConfirmationDialog);
+        confirmationDialogVisible = true;
+    }
+
+    public virtual void HideScreen(ScreenBase? screen)
+    {
+        if (screen is null || screen.IsDestroyed)
+        {
+            return;
+        }
+
+        screen.OnHide();
+        screen.SceneObject.SetActive(false);
+    }
+
+    public virtual bool IsVisible(ScreenBase? screen) => screen is not null && screen.IsVisible();
+
+    public virtual void ShowScreen(ScreenBase? screen)
+    {
+        if (screen is null || screen.IsDestroyed)
+        {
+            return;
+        }
+
+        screen.SceneObject.SetActive(true);
+        screen.OnShow();
+    }
+
+    private void DisablePanels()
+    {
+        foreach (var panel in screens)
+        {
+            var group = panel?.SceneObject.GetBehaviour<CanvasGroup>();
+            if (group is not null)
+            {
+                group.Interactable = false;
+            }
+            else
+            {
+                HideScreen(panel);
+            }
+        }
+    }
+
+    private void EnablePanels()
+    {
+        foreach (var panel in screens)
+        {
+            var group = panel?.SceneObject.GetBehaviour<CanvasGroup>();
+            if (group is not null)
+            {
+                group.Interactable = true;
+            }
+        }
+    }
+}

@@ -1,0 +1,65 @@
+using Vuviruzuduru.Framework.Config;
+using Vuviruzuduru.Framework.Core;
+using Vuviruzuduru.Game.Ads;
+using Vuviruzuduru.Game.Platform;
+using Vuviruzuduru.Game.State;
+using Vuviruzuduru.Game.Tests.Support;
+
+namespace Vuviruzuduru.Game.Tests.Screens;
+
+public sealed class PauseTests : IDisposable
+{
+    private readonly Kelvo_Ads ads = new();
+
+    public PauseTests() => Kelvo_Ads.instance = ads;
+
+    public void Dispose() => Kelvo_Ads.instance = null;
+
+    [Fact]
+    public void Pausing_a_fight_stops_it_and_asks_for_one_advert_and_leaving_asks_for_another()
+    {
+        var game = Fight(GameMode.Versus);
+        var clock = Battle().TimeLeftSeconds;
+
+        var runner = game.Play("pause\nwait 3\nexpect-text \"PAUSED\"\nclick \"Leave Fight\"\nwait 0.2\nexpect-text \"LEAVE THE FIGHT?\"");
+
+        Assert.True(runner.ExitCode == 0, runner.Failure);
+        Assert.Equal(clock, Battle().TimeLeftSeconds);
+        Assert.Equal(2, ads.InterstitialRequests);
+    }
+
+    [Fact]
+    public void Escape_resumes_the_fight()
+    {
+        var game = Fight(GameMode.Versus);
+
+        var runner = game.Play("pause\nwait 0.2\npress ESCAPE\nwait 0.2\nexpect-no-text \"PAUSED\"");
+
+        Assert.True(runner.ExitCode == 0, runner.Failure);
+        Assert.False(FightingFramework.IsPaused);
+    }
+
+    [Fact]
+    public void Leaving_goes_to_the_story_map_and_in_the_training_room_without_asking()
+    {
+        var game = Fight(GameMode.TrainingRoom);
+        GLOBALS.isCallingFromMainMenuScreen = true;
+
+        var runner = game.Play("pause\nwait 0.2\nclick \"Leave Fight\"\nwait 1");
+
+        Assert.True(runner.ExitCode == 0, runner.Failure);
+        Assert.False(FightingFramework.IsPaused);
+        Assert.False(GLOBALS.isCallingFromMainMenuScreen);
+        Assert.Equal(GameMode.Story, FightingFramework.Config.CurrentGameMode);
+        Assert.Contains(game.Log.Messages, m => m.StartsWith("Character Selection screen not found!", StringComparison.Ordinal));
+    }
+
+    private static Framework.Battle.BattleSimulation Battle() => Framework.Fight.BattleScreen.instance!.Simulation!;
+
+    private static GameHarness Fight(GameMode mode)
+    {
+        var game = new GameHarness(fight: new FightSetup(0, 49, 0, mode)).Start();
+        game.RunUntil(ScreenSlot.Battle, 20);
+        return game.Run(2.5);
+    }
+}
