@@ -53,8 +53,9 @@ public sealed class GameBattleScreen : BattleScreen
 
     protected override void OnGameEnded(int winner) => FightRewards.GameEnded(winner == 1);
 
-    protected override void OnDestroyed()
+    public override void OnHide()
     {
+        base.OnHide();
         ScriptRunner.KnockOut = null;
         ScriptRunner.PauseFight = null;
     }

@@ -15,6 +15,10 @@ public sealed class GameHarness
     public GameHarness(MemoryStore? store = null, float splashSeconds = 0f, FightSetup? fight = null)
     {
         GLOBALS.SetInitialValues();
+
+        // A battle of an earlier test's game is never destroyed; its script hooks must not reach this one.
+        ScriptRunner.KnockOut = null;
+        ScriptRunner.PauseFight = null;
         Store = store ?? new MemoryStore();
         Log = new CaptureLogSink();
         var logger = new Logger();
