@@ -19,6 +19,10 @@ public sealed class BattleView : Behaviour
 
     private readonly SceneObject?[] models = new SceneObject?[2];
     private readonly LegacyAnimation?[] animations = new LegacyAnimation?[2];
+    private readonly string?[] playing = new string?[2];
+
+    /// <summary>How a model is made to play a move's clip; the game fills it with its own clip library.</summary>
+    public static Action<SceneObject, FighterRecord, string>? ClipPlayer { get; set; }
     private readonly ParticleSystem?[] sparks = new ParticleSystem?[4];
     private long lastEvent = -1;
     private int nextSpark;
@@ -101,13 +105,21 @@ public sealed class BattleView : Behaviour
 
             // Models face +x at a yaw of 90 degrees; a fighter facing left turns round.
             model.Transform.LocalRotation = Transform.FromEuler(0, f.Facing > 0 ? 90 : -90, 0);
-            animations[i] ??= model.GetBehaviourInChildren<LegacyAnimation>();
             var clip = f.Clip;
-            var anim = animations[i];
-            if (anim is not null && clip.Length > 0 && anim.CurrentClipName != clip)
+            if (clip.Length == 0 || clip == playing[i])
             {
-                anim.CrossFade(clip, 0.1f);
+                continue;
             }
+
+            playing[i] = clip;
+            if (ClipPlayer is not null && f.Record is not null)
+            {
+                ClipPlayer(model, f.Record, clip);
+                continue;
+            }
+
+            animations[i] ??= model.GetBehaviourInChildren<LegacyAnimation>();
+            animations[i]?.CrossFade(clip, 0.1f);
         }
 
         if (Camera is not null)

@@ -15,6 +15,7 @@ public static class GameSetup
     {
         GameLinks.Current = GameLinks.Load(options.LinksBaseAddress);
         Economy.Current = Economy.Load();
+        StoryOpenings.Current = StoryOpenings.Load();
 
         var config = new GlobalConfiguration();
         config.Characters.AddRange(FighterList.Load());
@@ -57,6 +58,8 @@ public static class GameSetup
         slots[ScreenSlot.MainMenu] = runtime.Templates.Register("Main Menu Screen", MainMenuScreenLayout.Build);
         slots[ScreenSlot.Options] = runtime.Templates.Register("Options Screen", OptionsScreenLayout.Build);
         slots[ScreenSlot.Credits] = runtime.Templates.Register("Credits Screen", CreditsScreenLayout.Build);
+        slots[ScreenSlot.LoadingBattle] = runtime.Templates.Register("Loading Battle Screen", LoadingBattleScreenLayout.Build);
+        slots[ScreenSlot.StoryOpening] = runtime.Templates.Register("Story Opening Screen", StoryOpeningScreenLayout.Build);
         slots[ScreenSlot.Pause] = runtime.Templates.Register("Pause Screen", PauseScreenLayout.Build);
         slots[ScreenSlot.Battle] = runtime.Templates.Register("Battle Screen", Framework.Fight.BattleScreenLayout.Build<GameBattleScreen>);
         if (options.Fight is { } fight)

@@ -85,9 +85,24 @@ public static class StartupScenes
         }
 
         var runtime = Runtime.Current;
+        var factory = Fx.Looks.FighterKit.Register(runtime);
+        Framework.Fight.BattleView.ClipPlayer = static (model, record, clipName) =>
+        {
+            var clip = Fx.Looks.FighterClips.Resolve(clipName, model.GetBehaviour<Fx.Looks.FighterModel>()?.Look);
+            if (clip is not null)
+            {
+                Fx.Looks.FighterAnimation.Play(model, record.AnimationType, clip);
+            }
+        };
+        foreach (var fighter in FightingFramework.Config.Characters)
+        {
+            fighter.Model = factory.TemplateFor(fighter.ObjectName);
+        }
+
+        yield return 0.72f;
         foreach (var p in Fx.Stages.StageKit.Build(runtime, FightingFramework.Config.Stages, look => SoundKit.StageSong(look.Name, look.MusicBpm, look.MusicRoots, look.MinorKey)))
         {
-            yield return 0.7f + (p * 0.3f);
+            yield return 0.72f + (p * 0.28f);
         }
     }
 

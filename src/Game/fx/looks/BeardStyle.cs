@@ -1,0 +1,8 @@
+namespace Vuviruzuduru.Game.Fx.Looks;
+
+public enum BeardStyle
+{
+    None,
+    Short,
+    Long,
+}

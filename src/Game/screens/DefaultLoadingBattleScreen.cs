@@ -1,0 +1,131 @@
+using System.Numerics;
+using Vuviruzuduru.Engine;
+using Vuviruzuduru.Engine.Audio;
+using Vuviruzuduru.Engine.Rendering;
+using Vuviruzuduru.Engine.UI;
+using Vuviruzuduru.Framework.Config;
+using Vuviruzuduru.Framework.Core;
+using Vuviruzuduru.Game.Fx.Looks;
+
+namespace Vuviruzuduru.Game.Screens;
+
+/// <summary>Stands both chosen fighters on their pedestals, shows the stage, preloads and then starts the battle.</summary>
+public class DefaultLoadingBattleScreen : LoadingBattleScreen
+{
+    public AudioClip? onLoadSound;
+    public AudioClip? music;
+    public float delayBeforeMusic = 0.1f;
+    public float delayBeforePreload = 0.5f;
+    public float delayAfterPreload = 0.5f;
+    public UiText? namePlayer1;
+    public UiText? namePlayer2;
+    public UiText? nameStage;
+    public UiImage? portraitPlayer1;
+    public UiImage? portraitPlayer2;
+    public UiImage? screenshotStage;
+    public bool stopPreviousSoundEffectsOnLoad;
+    public SceneObject? player1ToDisplay;
+    public SceneObject? player2ToDisplay;
+    public Template? playerStand;
+    public SceneObject? playerStandClone;
+    public SceneObject? playerStandClone1;
+
+    /// <summary>Raised when the battle's preload starts (after the first delay).</summary>
+    public static event Action? Preloading;
+
+    public override void OnShow()
+    {
+        base.OnShow();
+        var config = FightingFramework.Config;
+        if (music is not null)
+        {
+            var clip = music;
+            FightingFramework.DelayLocalAction(() => FightingFramework.PlayMusic(clip), delayBeforeMusic);
+        }
+
+        if (stopPreviousSoundEffectsOnLoad)
+        {
+            FightingFramework.StopSounds();
+        }
+
+        if (onLoadSound is not null)
+        {
+            var clip = onLoadSound;
+            FightingFramework.DelayLocalAction(() => FightingFramework.PlaySound(clip), delayBeforeMusic);
+        }
+
+        StagePedestals();
+        StageCamera.PoseForPreviews();
+
+        if (config.Player1.Fighter is { } p1)
+        {
+            SceneObject.Destroy(player1ToDisplay);
+            player1ToDisplay = FighterPreview.Show(Runtime, p1, new Vector3(-6, -5.8f, -33.5f), new Vector3(0, 80, 0));
+            if (namePlayer1 is not null)
+            {
+                namePlayer1.Text = p1.CharacterName;
+            }
+        }
+
+        if (config.Player2.Fighter is { } p2)
+        {
+            SceneObject.Destroy(player2ToDisplay);
+            player2ToDisplay = FighterPreview.Show(Runtime, p2, new Vector3(6, -5.8f, -33.5f), new Vector3(0, 100, 180), new Vector3(-1, -1, -1));
+            if (namePlayer2 is not null)
+            {
+                namePlayer2.Text = p2.CharacterName;
+            }
+        }
+
+        if (config.SelectedStage >= 0 && config.SelectedStage < config.Stages.Count && screenshotStage is not null)
+        {
+            var stage = config.Stages[config.SelectedStage];
+            if (stage.Screenshot is { } picture)
+            {
+                screenshotStage.Sprite = new Sprite(picture, 0, 0, picture.Width, picture.Height, new Vector2(picture.Width * 0.5f, picture.Height * 0.5f));
+            }
+
+            if (nameStage is not null)
+            {
+                nameStage.Text = stage.StageName;
+            }
+        }
+
+        FightingFramework.DelaySynchronizedAction(() => Preloading?.Invoke(), delayBeforePreload);
+        FightingFramework.DelaySynchronizedAction(StartBattle, delayBeforePreload + config.PreloadingTime + delayAfterPreload);
+    }
+
+    protected override void OnDisabled()
+    {
+        StageCamera.BackToOverlay();
+        SceneObject.Destroy(player1ToDisplay);
+        SceneObject.Destroy(player2ToDisplay);
+        SceneObject.Destroy(playerStandClone);
+        SceneObject.Destroy(playerStandClone1);
+        player1ToDisplay = player2ToDisplay = playerStandClone = playerStandClone1 = null;
+    }
+
+    private void StagePedestals()
+    {
+        var stand = playerStand ?? Runtime.Templates.Get(PedestalTemplate.Name);
+        if (stand is null)
+        {
+            return;
+        }
+
+        SceneObject.Destroy(playerStandClone);
+        SceneObject.Destroy(playerStandClone1);
+        playerStandClone = stand.Instantiate(new Vector3(36, -33.5f, 20), Transform.FromEuler(20.2f, 0, 4.5f));
+        if (playerStandClone.GetBehaviour<MeshRenderer>() is { } r)
+        {
+            r.Enabled = false;
+        }
+
+        playerStandClone1 = stand.Instantiate(new Vector3(-36, -33.5f, 20), Transform.FromEuler(20.2f, 0, -4.5f));
+        playerStandClone1.Transform.GetChild(0)?.SceneObject.SetActive(false);
+        if (playerStandClone1.GetBehaviour<MeshRenderer>() is { } r1)
+        {
+            r1.Enabled = false;
+        }
+    }
+}

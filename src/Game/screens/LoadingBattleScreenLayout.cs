@@ -1,0 +1,47 @@
+using System.Numerics;
+using Vuviruzuduru.Engine;
+using Vuviruzuduru.Engine.Rendering;
+using Vuviruzuduru.Engine.UI;
+using Vuviruzuduru.Game.Fx;
+
+namespace Vuviruzuduru.Game.Screens;
+
+/// <summary>The loading-battle screen: the two fighters face off either side of a "VS", the stage below.</summary>
+public static class LoadingBattleScreenLayout
+{
+    public static SceneObject Build()
+    {
+        var t = UiTheme.Current;
+        var root = UiFactory.Root("Loading Battle Screen");
+        var screen = root.AddBehaviour<DefaultLoadingBattleScreen>();
+        if (SoundKit.Current is { } kit)
+        {
+            screen.onLoadSound = kit.FightCall;
+        }
+
+        var back = UiFactory.Image("Backdrop", root.Transform, t.Backdrop);
+        back.GradientBottom = t.BackdropBottom;
+        back.RaycastTarget = false;
+        var vs = UiFactory.Text("VS", root.Transform, "VS", 120, new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(300, 160), TextAlign.Center, t.Accent);
+        vs.Bold = true;
+        screen.namePlayer1 = Name(root, new Vector2(0.25f, 0.9f));
+        screen.namePlayer2 = Name(root, new Vector2(0.75f, 0.9f));
+        var frame = UiFactory.Panel("StageFrame", root.Transform, new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(280, 180));
+        screen.screenshotStage = UiFactory.Image("screenshotStage", frame.SceneObject.Transform, Rgba.White);
+        screen.screenshotStage.Rect.Stretch(8);
+        screen.screenshotStage.Rect.SizeDelta = new Vector2(-16, -46);
+        screen.screenshotStage.Rect.AnchoredPosition = new Vector2(0, -15);
+        screen.nameStage = UiFactory.Text("nameStage", frame.SceneObject.Transform, "", t.SmallSize, new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(270, 30), TextAlign.Bottom, t.Text);
+        UiFactory.Text("Getting Ready", root.Transform, "Get ready…", t.BodySize, new Vector2(0.5f, 0.06f), Vector2.Zero, new Vector2(600, 40), TextAlign.Center, t.TextDim);
+        return root;
+    }
+
+    private static UiText Name(SceneObject root, Vector2 anchor)
+    {
+        var t = UiTheme.Current;
+        var panel = UiFactory.Panel("NamePanel", root.Transform, anchor, Vector2.Zero, new Vector2(380, 60));
+        var name = UiFactory.Text("Name", panel.SceneObject.Transform, "", t.HeadingSize * 0.8f, TextAlign.Center, t.Text);
+        name.Bold = true;
+        return name;
+    }
+}

@@ -1,0 +1,39 @@
+using Vuviruzuduru.Engine.Rendering;
+using Vuviruzuduru.Engine.UI;
+using Vuviruzuduru.Framework.Core;
+
+namespace Vuviruzuduru.Game.Screens;
+
+/// <summary>The pose screens take to stand fighters in front of their panels, and the way back.</summary>
+public static class StageCamera
+{
+    /// <summary>Camera at (0, 0, -45) with the configured rotation and a field of view of 60; the canvas a plane behind.</summary>
+    public static void PoseForPreviews()
+    {
+        var config = FightingFramework.Config;
+        var camera = Camera.Main;
+        if (camera is not null)
+        {
+            camera.Transform.Position = new System.Numerics.Vector3(0, 0, -45);
+            camera.Transform.EulerAngles = config.CameraOptions.InitialRotation;
+            camera.FieldOfView = 60;
+        }
+
+        var canvas = config.UiCanvas?.GetBehaviour<Canvas>();
+        if (canvas is not null)
+        {
+            canvas.PlaneDistance = 100;
+            canvas.WorldCamera = camera;
+            canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        }
+    }
+
+    public static void BackToOverlay()
+    {
+        var canvas = FightingFramework.Config.UiCanvas?.GetBehaviour<Canvas>();
+        if (canvas is not null)
+        {
+            canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
+        }
+    }
+}

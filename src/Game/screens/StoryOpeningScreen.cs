@@ -1,0 +1,17 @@
+using Vuviruzuduru.Framework.Core;
+using Vuviruzuduru.Framework.Navigation;
+using Vuviruzuduru.Framework.Screens;
+
+namespace Vuviruzuduru.Game.Screens;
+
+/// <summary>The story's opening before a battle; its one control goes on to the battle's loading screen.</summary>
+public sealed class StoryOpeningScreen : ScreenBase
+{
+    public void GoToLoadingBattle() => FightingFramework.StartLoadingBattleScreen();
+
+    public override void DoFixedUpdate()
+    {
+        var s = FightingFramework.Config.Gui.Sounds;
+        MenuNavigation.DefaultMenuNavigation(this, s.MoveCursor, s.Select, s.Cancel);
+    }
+}

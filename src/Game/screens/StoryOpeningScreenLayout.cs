@@ -1,0 +1,42 @@
+using System.Numerics;
+using Vuviruzuduru.Engine;
+using Vuviruzuduru.Engine.Rendering;
+using Vuviruzuduru.Engine.UI;
+using Vuviruzuduru.Game.Fx.Stages;
+using Vuviruzuduru.Game.Platform;
+
+namespace Vuviruzuduru.Game.Screens;
+
+/// <summary>The story's opening: the world's backdrop, the opponent on the right, the introduction on the left.</summary>
+public static class StoryOpeningScreenLayout
+{
+    private static Sprite[]? backdrops;
+
+    public static SceneObject Build()
+    {
+        var t = UiTheme.Current;
+        var root = UiFactory.Root("Story Opening Screen");
+        var screen = root.AddBehaviour<StoryOpeningScreen>();
+        var background = UiFactory.Image("Background", root.Transform, Rgba.White);
+        background.RaycastTarget = false;
+        var shade = UiFactory.Image("Shade", root.Transform, new Vector2(0, 0), Vector2.Zero, new Vector2(700, 0), t.Backdrop.WithAlpha((byte)200));
+        shade.Rect.AnchorMax = new Vector2(0, 1);
+        shade.Rect.Pivot = new Vector2(0, 0.5f);
+        shade.RaycastTarget = false;
+        UiFactory.Text("Heading", root.Transform, "YOUR NEXT OPPONENT", t.SmallSize, new Vector2(0, 0), new Vector2(70, 120), new Vector2(560, 30), TextAlign.Left, t.Accent).Bold = true;
+        var text = UiFactory.Text("openingScreenMsgText", root.Transform, "", t.HeadingSize * 0.75f, new Vector2(0, 0), new Vector2(70, 170), new Vector2(560, 300), TextAlign.TopLeft, t.Text);
+        text.Wrap = true;
+        var fight = UiFactory.Button("GoToLoadingBattle", root.Transform, "FIGHT!", new Vector2(0, 1), new Vector2(70, -90), new Vector2(300, 70), screen.GoToLoadingBattle);
+        fight.Rect.Pivot = new Vector2(0, 1);
+        screen.firstSelectableGameObject = fight.SceneObject;
+
+        var opening = root.AddBehaviour<OSWIN_OpeningScreen>();
+        opening.background = background.SceneObject;
+        backdrops ??= new[] { Sprite.Whole(StagePainter.Paint(StageLook.All[0])), Sprite.Whole(StagePainter.Paint(StageLook.All[3])) };
+        opening.background_Sprite = backdrops;
+        background.Sprite = backdrops[0];
+        opening.openingScreenMsgText = text;
+        opening.openingScreenMsgList.AddRange(StoryOpenings.Current);
+        return root;
+    }
+}
