@@ -33,7 +33,7 @@ if (options.EmptyWindow)
 }
 
 List<ScriptStep>? steps = null;
-if (options.BenchFrames > 0 && options.ScriptFile is null)
+if (options.BenchFrames > 0 && options.ScriptFile is null && options.Fight is null)
 {
     // Measuring the main menu: step past the title screen the way a player would.
     steps = ScriptParser.Parse("until-screen intro 60\npress ENTER\nuntil-screen mainMenu\nwait 100000\n");
@@ -115,7 +115,9 @@ try
             Fullscreen = options.Fullscreen,
             DataFolder = dataDir,
             BenchFrames = options.BenchFrames,
-            BenchReady = () => FightingFramework.CurrentSlot == ScreenSlot.MainMenu && FightingFramework.Fader is { IsFading: false },
+            BenchReady = options.Fight is null
+                ? () => FightingFramework.CurrentSlot == ScreenSlot.MainMenu && FightingFramework.Fader is { IsFading: false }
+                : () => Vuviruzuduru.Framework.Fight.BattleScreen.instance?.Simulation?.Phase == Vuviruzuduru.Framework.Battle.RoundPhase.Fighting,
             });
         }
         catch (InvalidOperationException e)

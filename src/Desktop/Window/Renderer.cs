@@ -23,6 +23,8 @@ public sealed class Renderer : IDisposable
     private readonly LitShader shader;
     private readonly UiPainter painter;
     private readonly List<MeshItem> items = new(256);
+    private readonly List<Engine.Effects.ParticleSystem> particles = new(32);
+    private readonly List<Engine.Effects.WeaponTrail> trails = new(8);
     private Camera? mainCamera;
     private bool cameraTagSeen;
     private Camera3D view;
@@ -80,6 +82,7 @@ public sealed class Renderer : IDisposable
         if (camera is not null)
         {
             Draw3D(camera, float.NegativeInfinity);
+            DrawEffects(camera);
         }
 
         for (var i = 0; i < canvases.Count; i++)
@@ -118,6 +121,8 @@ public sealed class Renderer : IDisposable
         // One walk finds the meshes and the main camera (the first active object tagged for it), without the
         // enumerators a tag search would allocate.
         items.Clear();
+        particles.Clear();
+        trails.Clear();
         mainCamera = null;
         cameraTagSeen = false;
         var roots = runtime.RootObjects;
@@ -143,9 +148,18 @@ public sealed class Renderer : IDisposable
         var behaviours = o.Behaviours;
         for (var i = 0; i < behaviours.Count; i++)
         {
-            if (behaviours[i] is MeshRenderer r && r.IsActiveAndEnabled && r.Mesh is not null)
+            var b = behaviours[i];
+            if (b is MeshRenderer r && r.IsActiveAndEnabled && r.Mesh is not null)
             {
                 items.Add(new MeshItem { Renderer = r, Root = root });
+            }
+            else if (b is Engine.Effects.ParticleSystem p && p.IsActiveAndEnabled && p.AliveCount > 0)
+            {
+                particles.Add(p);
+            }
+            else if (b is Engine.Effects.WeaponTrail w && w.IsActiveAndEnabled && w.SampleCount > 1 && w.Alpha > 0)
+            {
+                trails.Add(w);
             }
         }
 
@@ -214,6 +228,85 @@ public sealed class Renderer : IDisposable
             Rlgl.EnableBackfaceCulling();
             Raylib.EndMode3D();
         }
+    }
+
+    /// <summary>Sparks as small camera-facing quads, trails as ribbons; both glow when additive.</summary>
+    private void DrawEffects(Camera camera)
+    {
+        if (particles.Count == 0 && trails.Count == 0)
+        {
+            return;
+        }
+
+        var rotation = camera.Transform.Rotation;
+        var right = CoordinateSpace.ToRaylib(Vector3.Transform(Vector3.UnitX, rotation));
+        var up = CoordinateSpace.ToRaylib(Vector3.Transform(Vector3.UnitY, rotation));
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        Raylib.BeginMode3D(view);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < particles.Count; i++)
+        {
+            var system = particles[i];
+            Raylib.BeginBlendMode(system.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            Rlgl.Begin(DrawMode.Quads);
+            var live = system.Live;
+            for (var k = 0; k < live.Length; k++)
+            {
+                var (color, size) = system.Look(live[k]);
+                var c = CoordinateSpace.ToRaylib(live[k].Position);
+                var h = size * 0.5f;
+                Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                Quad(c, right * h, up * h);
+            }
+
+            Rlgl.End();
+            Raylib.EndBlendMode();
+        }
+
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        for (var i = 0; i < trails.Count; i++)
+        {
+            var trail = trails[i];
+            Rlgl.Begin(DrawMode.Triangles);
+            for (var age = 0; age < trail.SampleCount - 1; age++)
+            {
+                var (b0, t0) = trail.Sample(age);
+                var (b1, t1) = trail.Sample(age + 1);
+                var fade = trail.Alpha * (1f - (age / (float)trail.SampleCount));
+                var c = trail.Color;
+                Rlgl.Color4ub(c.R, c.G, c.B, (byte)(c.A * fade));
+                var p0 = CoordinateSpace.ToRaylib(b0);
+                var p1 = CoordinateSpace.ToRaylib(t0);
+                var p2 = CoordinateSpace.ToRaylib(t1);
+                var p3 = CoordinateSpace.ToRaylib(b1);
+                Rlgl.Vertex3f(p0.X, p0.Y, p0.Z);
+                Rlgl.Vertex3f(p1.X, p1.Y, p1.Z);
+                Rlgl.Vertex3f(p2.X, p2.Y, p2.Z);
+                Rlgl.Vertex3f(p0.X, p0.Y, p0.Z);
+                Rlgl.Vertex3f(p2.X, p2.Y, p2.Z);
+                Rlgl.Vertex3f(p3.X, p3.Y, p3.Z);
+            }
+
+            Rlgl.End();
+        }
+
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+    }
+
+    private static void Quad(Vector3 c, Vector3 right, Vector3 up)
+    {
+        var a = c - right - up;
+        var b = c + right - up;
+        var d = c + right + up;
+        var e = c - right + up;
+        Rlgl.Vertex3f(a.X, a.Y, a.Z);
+        Rlgl.Vertex3f(b.X, b.Y, b.Z);
+        Rlgl.Vertex3f(d.X, d.Y, d.Z);
+        Rlgl.Vertex3f(e.X, e.Y, e.Z);
     }
 
     private static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);

@@ -5,7 +5,7 @@ namespace Vuviruzuduru.Engine.Animation;
 /// <summary>
 /// The state-machine animation component: runs a controller's states, follows its transitions on bool
 /// parameters, and poses the joints found by name under its object from level time. With root motion on, the
-/// root joint's keyed offsets move the whole object instead of the root joint.
+/// root joint's keyed travel along the ground moves the whole object instead; its height stays with the joint.
 /// </summary>
 public sealed class Animator : Behaviour
 {

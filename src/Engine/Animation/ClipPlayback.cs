@@ -91,6 +91,9 @@ internal sealed class ClipPlayback
         Apply();
     }
 
+    /// <summary>Finds a clip's joints now, so playing it later costs nothing.</summary>
+    public void Prepare(AnimationClip clip) => Bind(clip);
+
     /// <summary>Finds the joints again, for a rig that was rebuilt or a new avatar.</summary>
     public void Rebind()
     {
@@ -147,20 +150,19 @@ internal sealed class ClipPlayback
     private void PlaceRoot(ClipBinding b, float local, float weight)
     {
         var clip = b.Clip;
-        Vector3 target;
+        var offset = clip.RootOffsetAt(local, Wrap == WrapMode.Loop);
         if (ApplyRootMotion)
         {
-            // The root stays put and the whole object travels by what the curve moved since the last frame.
+            // The object travels by what the curve moved along the ground since the last frame; the height
+            // stays with the root joint, so a crouch still bends the knees and the feet stay down.
             var now = UnwrappedRoot(clip, Time);
-            MoveOwner(b.Root!, (now - lastRoot) * b.RootUnit);
+            var step = now - lastRoot;
+            MoveOwner(b.Root!, new Vector3(step.X, 0f, step.Z) * b.RootUnit);
             lastRoot = now;
-            target = b.RootRest;
-        }
-        else
-        {
-            target = b.RootRest + (clip.RootOffsetAt(local, Wrap == WrapMode.Loop) * b.RootUnit);
+            offset = new Vector3(0f, offset.Y, 0f);
         }
 
+        var target = b.RootRest + (offset * b.RootUnit);
         b.Root!.LocalPosition = weight < 1f ? Vector3.Lerp(b.FadeRootFrom, target, weight) : target;
     }
 

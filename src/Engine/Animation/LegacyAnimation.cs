@@ -58,6 +58,17 @@ public sealed class LegacyAnimation : Behaviour
         clips[name] = clip;
     }
 
+    /// <summary>Adds a clip under its own name and binds it to the rig ahead of its first play.</summary>
+    public void Prepare(AnimationClip clip)
+    {
+        if (GetClip(clip.Name) != clip)
+        {
+            AddClip(clip, clip.Name);
+        }
+
+        Playback.Prepare(clip);
+    }
+
     public AnimationClip? GetClip(string name) => clips.TryGetValue(name, out var c) ? c : null;
 
     public bool RemoveClip(string name)

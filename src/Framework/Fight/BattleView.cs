@@ -23,6 +23,9 @@ public sealed class BattleView : Behaviour
 
     /// <summary>How a model is made to play a move's clip; the game fills it with its own clip library.</summary>
     public static Action<SceneObject, FighterRecord, string>? ClipPlayer { get; set; }
+
+    /// <summary>Readies a model's clips before the fight starts, so the fight itself makes none.</summary>
+    public static Action<SceneObject, FighterRecord>? ClipPreparer { get; set; }
     private readonly ParticleSystem?[] sparks = new ParticleSystem?[4];
     private long lastEvent = -1;
     private int nextSpark;
@@ -86,6 +89,7 @@ public sealed class BattleView : Behaviour
         }
 
         model.Name = name;
+        ClipPreparer?.Invoke(model, fighter!);
         return model;
     }
 

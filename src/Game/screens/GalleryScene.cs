@@ -31,8 +31,16 @@ public static class GalleryScene
         SoundKit.Current = kit;
         foreach (var p in StageKit.Build(runtime, Stages, look => SoundKit.StageSong(look.Name, look.MusicBpm, look.MusicRoots, look.MinorKey)))
         {
-            yield return 0.3f + (p * 0.7f);
+            yield return 0.3f + (p * 0.5f);
         }
+
+        var factory = Fx.Looks.FighterKit.Register(runtime);
+        foreach (var fighter in Framework.Core.FightingFramework.Config.Characters)
+        {
+            fighter.Model = factory.TemplateFor(fighter.ObjectName);
+        }
+
+        yield return 1f;
     }
 
     private static void Build()
@@ -41,12 +49,15 @@ public static class GalleryScene
         cameraObject.AddBehaviour<Camera>();
         var canvas = UiFactory.Canvas("Gallery Canvas");
         var t = UiTheme.Current;
-        var bar = UiFactory.Image("Bar", canvas.Transform, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(900, 64), t.Panel, ImageShape.RoundedRectangle);
-        bar.Rect.Pivot = new Vector2(0.5f, 1);
+        var backdrop = UiFactory.Image("Backdrop", canvas.Transform, t.Backdrop);
+        backdrop.GradientBottom = t.BackdropBottom;
+        backdrop.RaycastTarget = false;
+        var bar = UiFactory.Image("Bar", canvas.Transform, new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(900, 56), t.Panel, ImageShape.RoundedRectangle);
+        bar.Rect.Pivot = new Vector2(0.5f, 0);
         var title = UiFactory.Text("Title", bar.SceneObject.Transform, "", t.BodySize, TextAlign.Center);
         var help = UiFactory.Text("Help", canvas.Transform, "←/→ step   ↑/↓ change shelf   Esc quit", t.SmallSize, new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(900, 30), TextAlign.Center, t.TextDim);
         help.Shadow = true;
-        var picture = UiFactory.Image("Picture", canvas.Transform, new Vector2(1, 0), new Vector2(-20, 20), new Vector2(StagePainter.Width * 0.7f, StagePainter.Height * 0.7f), Rgba.White);
+        var picture = UiFactory.Image("Picture", canvas.Transform, new Vector2(1, 0), new Vector2(-20, 120), new Vector2(StagePainter.Width * 0.7f, StagePainter.Height * 0.7f), Rgba.White);
         picture.Rect.Pivot = new Vector2(1, 0);
         picture.OutlineColor = t.PanelOutline;
         picture.OutlineWidth = 2;
@@ -54,5 +65,7 @@ public static class GalleryScene
         controller.Title = title;
         controller.Picture = picture;
         controller.Camera = cameraObject.GetBehaviour<Camera>();
+        controller.Backdrop = backdrop;
+        controller.Canvas = canvas.GetBehaviour<Canvas>();
     }
 }

@@ -86,17 +86,12 @@ public static class StartupScenes
 
         var runtime = Runtime.Current;
         var factory = Fx.Looks.FighterKit.Register(runtime);
-        Framework.Fight.BattleView.ClipPlayer = static (model, record, clipName) =>
-        {
-            var clip = Fx.Looks.FighterClips.Resolve(clipName, model.GetBehaviour<Fx.Looks.FighterModel>()?.Look);
-            if (clip is not null)
-            {
-                Fx.Looks.FighterAnimation.Play(model, record.AnimationType, clip);
-            }
-        };
+        Framework.Fight.BattleView.ClipPlayer = BattleClipPlayer.Play;
+        Framework.Fight.BattleView.ClipPreparer = BattleClipPlayer.Prepare;
         foreach (var fighter in FightingFramework.Config.Characters)
         {
             fighter.Model = factory.TemplateFor(fighter.ObjectName);
+            fighter.Avatar = Fx.Looks.FighterModelFactory.Avatar;
         }
 
         yield return 0.72f;

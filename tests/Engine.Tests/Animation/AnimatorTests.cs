@@ -148,7 +148,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void With_root_motion_the_keyed_root_offset_moves_the_object_and_the_hips_stay_at_rest()
+    public void With_root_motion_the_keyed_travel_moves_the_object_and_the_hips_stay_in_place()
     {
         var step = new AnimationClip("step", 1f, isLooping: true) { Interpolation = CurveInterpolation.Linear };
         step.SetRootOffset(0f, Vector3.Zero);
@@ -170,11 +170,11 @@ public sealed class AnimatorTests
     [Fact]
     public void Root_motion_follows_the_way_the_object_is_turned_and_mirrored()
     {
-        var lift = new AnimationClip("lift", 1f) { Interpolation = CurveInterpolation.Linear };
-        lift.SetRootOffset(0f, Vector3.Zero);
-        lift.SetRootOffset(1f, new Vector3(0, 0.5f, 0));
-        var controller = new AnimatorController("lifter");
-        controller.AddState("Lift", lift);
+        var step = new AnimationClip("step", 1f) { Interpolation = CurveInterpolation.Linear };
+        step.SetRootOffset(0f, Vector3.Zero);
+        step.SetRootOffset(1f, new Vector3(0, 0, 0.5f));
+        var controller = new AnimatorController("stepper");
+        controller.AddState("Step", step);
         var figure = Figure();
         figure.Transform.LocalRotation = Transform.FromEuler(0, 100, 180);
         figure.Transform.LocalScale = new Vector3(-1, -1, -1);
@@ -184,8 +184,28 @@ public sealed class AnimatorTests
 
         game.Frames(90);
 
-        // Upside-down turned and mirrored back upright: a lift still goes up.
-        Assert.Equal(1f, figure.Transform.Position.Y, 2);
+        // Turned upside down and mirrored upright again, it faces along (-sin 100, 0, -cos 100) and steps that way.
+        var forward = new Vector3(-MathF.Sin(100f * MathF.PI / 180f), 0, -MathF.Cos(100f * MathF.PI / 180f));
+        Assert.Equal(0f, Vector3.Distance(forward, figure.Transform.Position), 2);
+    }
+
+    [Fact]
+    public void With_root_motion_the_height_of_the_root_stays_with_the_hips()
+    {
+        var lunge = new AnimationClip("lunge", 1f) { Interpolation = CurveInterpolation.Linear };
+        lunge.SetRootOffset(0f, new Vector3(0, -0.1f, 0));
+        lunge.SetRootOffset(1f, new Vector3(0, -0.1f, 0.5f));
+        var controller = new AnimatorController("c");
+        controller.AddState("Lunge", lunge);
+        var figure = Figure();
+        var animator = figure.AddBehaviour<Animator>();
+        animator.ApplyRootMotion = true;
+        animator.Controller = controller;
+
+        game.Frames(60);
+
+        Assert.Equal(0f, Vector3.Distance(new Vector3(0, 0, 1f), figure.Transform.Position), 4);
+        Assert.Equal(0f, Vector3.Distance(new Vector3(0, 1.8f, 0), figure.FindInChildren("Hips")!.Transform.LocalPosition), 4);
     }
 
     [Fact]
@@ -277,5 +297,34 @@ public sealed class AnimatorTests
         Assert.Throws<ArgumentException>(() => controller.AddState("Idle"));
         controller.AddState("Run");
         Assert.Throws<ArgumentException>(() => controller.AddTransition("Idle", "Run", "stop"));
+    }
+
+    [Fact]
+    public void A_running_state_machine_with_an_override_and_transitions_allocates_nothing_per_frame()
+    {
+        var sway = new AnimationClip("sway", 1f, isLooping: true);
+        sway.SetRotation("Head", 0f, Turn.X(-10));
+        sway.SetRotation("Head", 0.5f, Turn.X(10));
+        sway.SetRotation("Head", 1f, Turn.X(-10));
+        sway.SetRootOffset(0f, Vector3.Zero);
+        sway.SetRootOffset(1f, new Vector3(0, 0, 0.2f));
+        var controller = new AnimatorController("c");
+        controller.AddState("Idle");
+        controller.AddState("Walk");
+        controller.AddBool("walking");
+        controller.AddTransition("Idle", "Walk", "walking", true);
+        var overrides = new OverrideController(controller);
+        overrides["Walk"] = sway;
+        var animator = Figure().AddBehaviour<Animator>();
+        animator.ApplyRootMotion = true;
+        animator.Controller = overrides;
+        animator.SetBool("walking", true);
+        game.Frames(30);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Frames(300);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(animator.IsInState("Walk"));
     }
 }

@@ -33,7 +33,7 @@ public sealed class FighterModelTests
         Assert.All(renderers, r => Assert.NotEmpty(r.Mesh!.Indices));
 
         var (min, max) = LookStage.Bounds(model, withWeapon: false);
-        Assert.Equal(0f, min.Y, 0.02f);
+        Assert.Equal(0f, min.Y, 0.005f);
         Assert.InRange(max.Y, 6.5f, 11f);
     }
 

@@ -150,4 +150,19 @@ public sealed class FighterPreviewTests
         Assert.Same(Torso(left), Torso(right));
         Assert.NotEqual(left.FindInChildren(RigJoints.Chest)!.Transform.LocalRotation, right.FindInChildren(RigJoints.Chest)!.Transform.LocalRotation);
     }
+
+    [Fact]
+    public void A_preview_with_root_motion_keeps_its_feet_on_the_stand_and_stays_where_it_was_put()
+    {
+        var preview = FighterPreview.Show(stage.Runtime, Record("BM_6_Ahigo", 1, rootMotion: true), Idle("BM_6_Ahigo"), new Vector3(-6, -5.8f, -33.5f), new Vector3(0, 80, 0))!;
+
+        for (var i = 0; i < 10; i++)
+        {
+            stage.Frames(37);
+            var soles = LookStage.Bounds(preview, only: o => o.Name.StartsWith("Foot", StringComparison.Ordinal) || o.Name.StartsWith("Boot", StringComparison.Ordinal)).Min.Y;
+            Assert.Equal(-5.8f, soles, 0.12f);
+        }
+
+        Assert.Equal(0f, Vector3.Distance(new Vector3(-6, -5.8f, -33.5f), preview.Transform.Position), 3);
+    }
 }

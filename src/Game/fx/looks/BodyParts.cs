@@ -114,8 +114,9 @@ internal static class BodyParts
             b => b.AddCapsule(new Vector3(0, -0.58f * p.Shin, 0), new Vector3(0, end, 0), p.CalfRadius * 0.98f, cuff, LimbSides, BlueprintWriter.Top, BlueprintWriter.Under), w.Palette.Boots);
         w.Add("Foot " + side, side == "L" ? RigJoints.FootL : RigJoints.FootR, $"foot {N(h)} {N(ankle)} {N(p.Bulk)}", b =>
         {
+            // Heavier fighters have broader feet; the soles stay exactly on the floor.
             var width = 0.9f + (0.1f * p.Bulk);
-            b.AddCapsule(new Vector3(0, -ankle + heel, -0.025f * h), new Vector3(0, -ankle + toe, 0.1f * h * width), heel * width, toe * width, LimbSides, BlueprintWriter.Top, BlueprintWriter.Under);
+            b.AddCapsule(new Vector3(0, -ankle + (heel * width), -0.025f * h), new Vector3(0, -ankle + (toe * width), 0.1f * h * width), heel * width, toe * width, LimbSides, BlueprintWriter.Top, BlueprintWriter.Under);
         }, w.Palette.Boots);
     }
 }

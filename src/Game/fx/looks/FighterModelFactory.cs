@@ -99,8 +99,7 @@ public sealed class FighterModelFactory
         foreach (var look in Looks.All)
         {
             var name = look.ObjectName;
-            registry.Register(name, () => Build(name));
-            templates.TryAdd(name, registry.Get(name)!);
+            templates[name] = registry.Register(name, () => Build(name));
         }
     }
 

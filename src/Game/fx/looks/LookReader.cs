@@ -168,15 +168,14 @@ internal static class LookReader
     private static T Parse<T>(string text, string file, string field)
         where T : struct, Enum
     {
+        // A list of flags names each piece it has; "none" is no piece.
+        var flags = typeof(T).IsDefined(typeof(FlagsAttribute), false);
         var wanted = Plain(text);
         foreach (var value in Enum.GetValues<T>())
         {
-            if (Convert.ToInt32(value) != 0 || !typeof(T).IsDefined(typeof(FlagsAttribute), false))
+            if ((!flags || Convert.ToInt32(value) != 0) && Plain(value.ToString()) == wanted)
             {
-                if (Plain(value.ToString()) == wanted)
-                {
-                    return value;
-                }
+                return value;
             }
         }
 
