@@ -97,7 +97,26 @@ public sealed class GameWalkTests : IClassFixture<VirtualDisplay>, IDisposable
     }
 
     [Theory]
+    [InlineData("0 49 0 versus", "ko P2", "expect-key totalCoins 600\nexpect-key BattleCounter_BattleMode 1")]
+    [InlineData("0 49 1 versus", "ko P1", "expect-key totalCoins 150\nexpect-key BattleCounter_BattleMode 0")]
+    [InlineData("0 9 2 story", "ko P2", "expect-key totalCoins 240\nexpect-key currentBattle 1")]
+    [InlineData("4 4 3 training", "ko P2", "until-screen mainMenu 20\nexpect-key totalCoins 100")]
+    public void A_fight_started_from_the_command_line_pays_and_routes_as_its_mode_does(string fight, string ko, string checks)
+    {
+        var file = Path.Combine(folder, "fight.txt");
+        File.WriteAllText(file, $"{ko}\nwait 4\n{ko}\nwait 8\n{checks}\n");
+        var args = new List<string> { "--headless", "--data-dir", Path.Combine(folder, "data"), "--script", file, "--fight" };
+        args.AddRange(fight.Split(' '));
+
+        var run = DesktopProcess.Run(args, TimeSpan.FromSeconds(120));
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+    }
+
+    [Theory]
     [InlineData("--frobnicate")]
+    [InlineData("--fight", "0", "99", "0", "versus")]
+    [InlineData("--fight", "0", "1", "0", "arcade")]
     [InlineData("--windowed", "huge")]
     [InlineData("--data-dir")]
     [InlineData("--headless")]

@@ -49,6 +49,21 @@ public sealed class VirtualDisplay : IDisposable
     /// </summary>
     public bool Require(ITestOutputHelper output)
     {
+        if (string.IsNullOrEmpty(OriginalDisplay))
+        {
+            lock (Gate)
+            {
+                // A server that went away (another run on this machine can take its number) is started again.
+                if (server is null || server.HasExited || serverName is null || !File.Exists("/tmp/.X11-unix/X" + serverName.TrimStart(':')))
+                {
+                    StopServer();
+                    StartServer();
+                }
+
+                Name = serverName;
+            }
+        }
+
         if (Name is not null)
         {
             return true;

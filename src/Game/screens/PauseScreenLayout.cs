@@ -21,7 +21,7 @@ public static class PauseScreenLayout
         main.firstSelectableGameObject = mainButtons[0].SceneObject;
 
         var controls = Panel(root, "Controls Panel", "CONTROLS", 470);
-        var lines = "Move: W A S D or the left stick\nLight attack: J (pad X)   Heavy: K (pad Y)\nWeapon: L (pad B)   Block: U, or hold back\nDash: tap forward or back twice\nPause: Esc (pad Start)\nSecond player: arrows and number pad 1 2 3, 0 blocks";
+        var lines = "Move: W A S D or the left stick\nLight attack: J (pad X)   Heavy: K (pad Y)\nWeapon: L (pad B)   Block: U (pad A), or hold back\nDash: tap forward or back twice\nPause: Esc (pad Start)\nSecond player: arrows and number pad 1 2 3, 0 blocks";
         var text = UiFactory.Text("Lines", controls.SceneObject.Transform, lines, t.SmallSize, new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(560, 260), TextAlign.Top, t.Text);
         text.Rect.Pivot = new Vector2(0.5f, 0);
         var back = Buttons(controls.SceneObject, ("BackToPause", "Back", () => screen.GoToScreen(0)));
