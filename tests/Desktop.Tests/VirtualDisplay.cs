@@ -54,7 +54,7 @@ public sealed class VirtualDisplay : IDisposable
             lock (Gate)
             {
                 // A server that went away (another run on this machine can take its number) is started again.
-                if (server is null || server.HasExited || serverName is null || !File.Exists("/tmp/.X11-unix/X" + serverName.TrimStart(':')))
+                if (server is null || server.HasExited || serverName is null)
                 {
                     StopServer();
                     StartServer();
@@ -140,45 +140,25 @@ public sealed class VirtualDisplay : IDisposable
             return;
         }
 
-        for (var n = 90; n < 190; n++)
+        // Xvfb picks a free display itself and says which once it is ready, so two test runs never collide.
+        var info = new ProcessStartInfo(xvfb)
         {
-            var socket = $"/tmp/.X11-unix/X{n}";
-            if (File.Exists(socket) || File.Exists($"/tmp/.X{n}-lock"))
-            {
-                continue;
-            }
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+        {
+            info.ArgumentList.Add(a);
+        }
 
-            var info = new ProcessStartInfo(xvfb)
-            {
-                UseShellExecute = false,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            info.ArgumentList.Add(":" + n);
-            info.ArgumentList.Add("-screen");
-            info.ArgumentList.Add("0");
-            info.ArgumentList.Add("1280x720x24");
-            info.ArgumentList.Add("-nolisten");
-            info.ArgumentList.Add("tcp");
-            var process = Process.Start(info);
-            if (process is null)
-            {
-                continue;
-            }
-
-            process.OutputDataReceived += static (_, _) => { };
+        var process = Process.Start(info);
+        if (process is not null)
+        {
             process.ErrorDataReceived += static (_, _) => { };
-            process.BeginOutputReadLine();
             process.BeginErrorReadLine();
-
-            // The server is ready once its socket exists; another test run may have won the number meanwhile.
-            var waited = Stopwatch.StartNew();
-            while (!process.HasExited && !File.Exists(socket) && waited.Elapsed < TimeSpan.FromSeconds(10))
-            {
-                Thread.Sleep(50);
-            }
-
-            if (!process.HasExited && File.Exists(socket))
+            var line = process.StandardOutput.ReadLineAsync();
+            if (line.Wait(TimeSpan.FromSeconds(15)) && int.TryParse(line.Result, out var n) && !process.HasExited)
             {
                 server = process;
                 serverName = ":" + n;
@@ -197,7 +177,7 @@ public sealed class VirtualDisplay : IDisposable
             process.Dispose();
         }
 
-        Problem = "Xvfb did not start on any display from :90 to :189.";
+        Problem = "Xvfb did not start or did not say which display it took.";
     }
 
     private static void OnProcessExit(object? sender, EventArgs e)

@@ -1,14 +1,13 @@
-using System.Numerics;
-using Vuviruzuduru.Desktop.Window;
-using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Logging;
 using Vuviruzuduru.Engine.Rendering;
-using Vuviruzuduru.Engine.UI;
 using Xunit.Abstractions;
 
 namespace Vuviruzuduru.Desktop.Tests;
 
-/// <summary>Opens a real window in this process, draws a scene built for the purpose and reads its pixels back.</summary>
+/// <summary>
+/// Has the window probe open a real window in a child process, draw a scene built for the purpose (see the
+/// probe's ProbeScenes, whose colours and camera these match) and reads its pixels and figures back.
+/// </summary>
 public sealed class WindowRenderingTests : IClassFixture<VirtualDisplay>
 {
     // Camera at (0, 0, -45), 60 degrees of vertical view in a 1280x720 window: pixels per unit at depth 1.
@@ -39,19 +38,11 @@ public sealed class WindowRenderingTests : IClassFixture<VirtualDisplay>
             return;
         }
 
-        var log = new CaptureLogSink();
         var shot = Path.Combine(Path.GetTempPath(), $"vuviruzuduru-render-{Guid.NewGuid():N}.png");
         try
         {
-            RunWindow(log, BuildLayeredScene, (loop, frame) =>
-            {
-                if (frame == 3)
-                {
-                    loop.RequestScreenshot(shot);
-                }
-
-                return frame < 5;
-            });
+            // The probe photographs the layered scene at its third frame and stops after the fifth.
+            var run = RunProbe("layered", shot);
 
             var image = ScreenImage.Load(shot);
             Assert.Equal(1280, image.Width);
@@ -83,7 +74,7 @@ public sealed class WindowRenderingTests : IClassFixture<VirtualDisplay>
             Assert.True(left.Left is >= 400 and <= 412 && left.Right < 640, $"left-aligned text spans {left}");
             Assert.True(right.Right is >= 866 and < 880 && right.Left > 640, $"right-aligned text spans {right}");
 
-            Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+            Assert.DoesNotContain(ProbeProcess.LogLines(run), l => l.Level == LogLevel.Error);
         }
         finally
         {
@@ -99,28 +90,11 @@ public sealed class WindowRenderingTests : IClassFixture<VirtualDisplay>
             return;
         }
 
-        long before = 0;
-        long after = 0;
-        var uploaded = (Meshes: 0, Textures: 0);
-        RunWindow(new CaptureLogSink(), BuildBusyScreen, (loop, frame) =>
-        {
-            // The first frames upload and lay out; from then on the same screen must cost no managed memory.
-            if (frame == 60)
-            {
-                before = GC.GetAllocatedBytesForCurrentThread();
-            }
+        // The probe measures the busy screen's allocations from frame 60 to 120 and its uploads at frame 120.
+        var run = RunProbe("busy");
 
-            if (frame == 120)
-            {
-                after = GC.GetAllocatedBytesForCurrentThread();
-                uploaded = (loop.Renderer.UploadedMeshes, loop.Renderer.UploadedTextures);
-            }
-
-            return frame < 120;
-        });
-
-        Assert.Equal(0, after - before);
-        Assert.Equal((2, 1), uploaded);
+        Assert.Equal(0, ProbeProcess.Figure(run, "alloc_bytes"));
+        Assert.Equal((2, 1), ((int)ProbeProcess.Figure(run, "uploads_meshes"), (int)ProbeProcess.Figure(run, "uploads_textures")));
     }
 
     private static int X(float x, float depth) => (int)MathF.Round(640 + (Focal * x / depth));
@@ -128,92 +102,12 @@ public sealed class WindowRenderingTests : IClassFixture<VirtualDisplay>
     private static void AssertColor(ScreenImage image, int x, int y, Rgba expected, string what) =>
         Assert.True(image.IsNear(x, y, expected), $"{what}: expected {expected}, {image.Describe(x, y)}");
 
-    private void RunWindow(CaptureLogSink log, Action<Runtime> build, Func<WindowLoop, int, bool> eachFrame)
+    private DesktopRun RunProbe(params string[] arguments)
     {
-        display.UseInThisProcess();
-        var logger = new Logger();
-        logger.AddSink(log);
-        Log.Current = logger;
-        using var loop = new WindowLoop(new WindowOptions { Width = 1280, Height = 720, Title = "Desktop tests" });
-        var runtime = new Runtime(platform: loop.Platform, audioBackend: loop.Audio, logger: logger);
-        loop.Attach(runtime);
-        build(runtime);
-        var frame = 0;
-        loop.Run(() => eachFrame(loop, ++frame));
-    }
-
-    private static void BuildLayeredScene(Runtime runtime)
-    {
-        var camera = new SceneObject("Main Camera") { Tag = Camera.MainTag };
-        camera.Transform.Position = new Vector3(0, 0, -45);
-        camera.AddBehaviour<Camera>().Background = Rgba.Black;
-
-        TestMeshes.PlaceCube("Right", new Vector3(12, 0, 0), 6, Red);
-        TestMeshes.PlaceCube("Left", new Vector3(-12, 0, 0), 6, Green);
-        TestMeshes.PlaceCube("Far", new Vector3(0, 30, 105), 60, Yellow);
-        TestMeshes.PlaceCube("Near", new Vector3(0, 8, -20), 4, Magenta);
-
-        var menu = UiFactory.Canvas("Menu", RenderMode.ScreenSpaceCamera);
-        menu.GetBehaviour<Canvas>()!.PlaneDistance = 100;
-        var panel = UiFactory.Image("Panel", menu.Transform, Blue);
-        panel.Rect.AnchorMin = Vector2.Zero;
-        panel.Rect.AnchorMax = new Vector2(1, 0);
-        panel.Rect.Pivot = Vector2.Zero;
-        panel.Rect.SizeDelta = new Vector2(0, 300);
-
-        var overlay = UiFactory.Canvas("Overlay", RenderMode.ScreenSpaceOverlay, sortOrder: 5);
-        var t = overlay.Transform;
-        UiFactory.Image("Bar", t, Vector2.Zero, new Vector2(1080, 0), new Vector2(200, 100), Rgba.White).FillAmount = 0.5f;
-        UiFactory.Image("Cover", t, Vector2.Zero, new Vector2(X(12, 45) - 20, 380), new Vector2(40, 40), Orange);
-        var hidden = UiFactory.Node("Hidden", t, Vector2.Zero, new Vector2(1000, 600), new Vector2(40, 40));
-        hidden.AddBehaviour<CanvasGroup>().Alpha = 0f;
-        UiFactory.Image("Behind", hidden.Transform, Red);
-
-        var texture = new Texture("Quadrants", 8, 8);
-        for (var y = 0; y < 8; y++)
-        {
-            for (var x = 0; x < 8; x++)
-            {
-                texture[x, y] = (x < 4, y < 4) switch
-                {
-                    (true, true) => Rgba.White,
-                    (false, true) => Yellow,
-                    (true, false) => Cyan,
-                    _ => Magenta,
-                };
-            }
-        }
-
-        texture.MarkChanged();
-        UiFactory.Image("Sprite", t, Vector2.Zero, new Vector2(0, 620), new Vector2(100, 100), Rgba.White).Sprite = Sprite.Whole(texture);
-
-        UiFactory.Text("LeftText", t, "Left text", 28, Vector2.Zero, new Vector2(400, 560), new Vector2(480, 40), TextAlign.Left, Rgba.White).Shadow = false;
-        UiFactory.Text("RightText", t, "Right text", 28, Vector2.Zero, new Vector2(400, 620), new Vector2(480, 40), TextAlign.Right, Rgba.White).Shadow = false;
-    }
-
-    /// <summary>A menu-like screen: lit meshes, themed buttons easing through their states, wrapped texts, a sprite.</summary>
-    private static void BuildBusyScreen(Runtime runtime)
-    {
-        var camera = new SceneObject("Main Camera") { Tag = Camera.MainTag };
-        camera.Transform.Position = new Vector3(0, 0, -45);
-        camera.AddBehaviour<Camera>();
-        var fighter = TestMeshes.PlaceCube("Fighter", new Vector3(10, 0, 0), 8, Red, lit: true);
-        fighter.Transform.LocalEulerAngles = new Vector3(10, 30, 0);
-        TestMeshes.PlaceCube("Stage", new Vector3(0, -20, 60), 40, Blue, lit: true);
-
-        var canvas = UiFactory.Canvas("Menu", RenderMode.ScreenSpaceCamera);
-        var panel = UiFactory.Panel("Panel", canvas.Transform, new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(480, 560));
-        for (var i = 0; i < 4; i++)
-        {
-            UiFactory.Button("Button" + i, panel.Transform, "Button " + i, new Vector2(0.5f, 0), new Vector2(0, 80 + (i * 70)), new Vector2(300, 56));
-        }
-
-        var about = UiFactory.Text("About", panel.Transform, "Nine weapons, forty battles and one hero — a paragraph long enough to wrap.", 22, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(440, 120), TextAlign.TopLeft);
-        about.Wrap = true;
-        var texture = new Texture("Portrait", 16, 16);
-        Array.Fill(texture.Pixels, Yellow);
-        UiFactory.Image("Portrait", canvas.Transform, new Vector2(1, 1), new Vector2(-20, -20), new Vector2(120, 120), Rgba.White).Sprite = Sprite.Whole(texture);
-        UiFactory.Text("Coins", canvas.Transform, "★ 1,250", 28, new Vector2(1, 0), new Vector2(-20, 20), new Vector2(300, 40), TextAlign.Right);
-        runtime.Ui.SetSelected(panel.SceneObject.GetBehaviourInChildren<UiButton>());
+        var run = ProbeProcess.Run(arguments, TimeSpan.FromSeconds(120), display.Name!);
+        output.WriteLine(run.Describe());
+        Assert.False(run.TimedOut, run.Describe());
+        Assert.True(run.ExitCode == 0, run.Describe());
+        return run;
     }
 }

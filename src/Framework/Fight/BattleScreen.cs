@@ -62,7 +62,15 @@ public class BattleScreen : ScreenBase
         var config = FightingFramework.Config;
         var sim = BattleSimulation.FromConfiguration(config, NextSeed++);
         SetControllers(sim, config);
-        sim.RoundEnded += (_, result) => OnRoundEnded(result);
+        sim.RoundEnded += (_, result) =>
+        {
+            OnRoundEnded(result);
+            if (result.DecidesMatch)
+            {
+                // Recorded after the game's own steps, so the coin text is already written.
+                MatchResult.Last = MatchResult.Of(result, wonCoinsAlert?.Text);
+            }
+        };
         sim.GameEnded += (_, winner) => OnGameEnded(winner);
         Simulation = sim;
         View = BattleView.Create(sim, config);

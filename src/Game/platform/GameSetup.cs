@@ -15,6 +15,7 @@ public static class GameSetup
     {
         GameLinks.Current = GameLinks.Load(options.LinksBaseAddress);
         Economy.Current = Economy.Load();
+        Conversations.Current = Conversations.Load();
         StoryOpenings.Current = StoryOpenings.Load();
 
         var config = new GlobalConfiguration();
@@ -62,6 +63,11 @@ public static class GameSetup
         slots[ScreenSlot.StoryOpening] = runtime.Templates.Register("Story Opening Screen", StoryOpeningScreenLayout.Build);
         slots[ScreenSlot.Pause] = runtime.Templates.Register("Pause Screen", PauseScreenLayout.Build);
         slots[ScreenSlot.Battle] = runtime.Templates.Register("Battle Screen", Framework.Fight.BattleScreenLayout.Build<GameBattleScreen>);
+        slots[ScreenSlot.VersusModeAfterBattle] = runtime.Templates.Register("Versus Mode After Battle Screen", VersusModeAfterBattleScreenLayout.Build);
+        slots[ScreenSlot.StoryContinue] = runtime.Templates.Register("Story Continue Screen", StoryContinueScreenLayout.Build);
+        slots[ScreenSlot.StoryGameOver] = runtime.Templates.Register("Story Game Over Screen", StoryGameOverScreenLayout.Build);
+        slots[ScreenSlot.StoryCongratulations] = runtime.Templates.Register("Story Congratulations Screen", () => StoryCongratulationsScreenLayout.Build(Conversations.Current.Ending, () => GLOBALS.totalCoins));
+        slots[ScreenSlot.StoryConversation] = runtime.Templates.Register("Story Conversation Screen", () => StoryConversationScreenLayout.Build(Conversations.Current.HeroName, Conversations.Current.For, () => runtime.Store.GetInt(ProgressKeys.CurrentBattle) - 1));
         if (options.Fight is { } fight)
         {
             FightingFramework.Started += () => StartFight(config, fight);

@@ -125,8 +125,14 @@ public sealed class FightRewardsTests : IDisposable
 
         StoryFlow.Current.ConversationFinished();
         game.Run(2);
-        var expected = congratulations ? "Story Congratulations screen not found!" : "Character Selection screen not found!";
-        Assert.Contains(game.Log.Messages, m => m.StartsWith(expected, StringComparison.Ordinal));
+        if (congratulations)
+        {
+            Assert.Equal(ScreenSlot.StoryCongratulations, game.Slot);
+        }
+        else
+        {
+            Assert.Contains(game.Log.Messages, m => m.StartsWith("Character Selection screen not found!", StringComparison.Ordinal));
+        }
     }
 
     [Fact]
@@ -139,7 +145,7 @@ public sealed class FightRewardsTests : IDisposable
 
         Assert.Contains("Current Battle is: 40", game.Log.Messages);
         Assert.Contains("Max Fight: 40", game.Log.Messages);
-        Assert.Contains(game.Log.Messages, m => m.StartsWith("Story Congratulations screen not found!", StringComparison.Ordinal));
+        Assert.Equal(ScreenSlot.StoryCongratulations, game.Slot);
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using System.Numerics;
 using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Rendering;
 
-namespace Vuviruzuduru.Desktop.Tests;
+namespace Vuviruzuduru.Desktop.WindowProbe;
 
 /// <summary>Meshes small enough to reason about their pixels.</summary>
 public static class TestMeshes

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Vuviruzuduru.Engine;
+using Vuviruzuduru.Engine.Rendering;
+using Vuviruzuduru.Engine.UI;
+
+namespace Vuviruzuduru.Framework.Screens;
+
+/// <summary>Game over: the verdict large in the middle, a word on the road ahead, the story map and the menu below.</summary>
+public static class StoryGameOverScreenLayout
+{
+    public static SceneObject Build()
+    {
+        var t = UiTheme.Current;
+        var root = UiFactory.Root("Story Game Over Screen");
+        var screen = root.AddBehaviour<DefaultStoryGameOverScreen>();
+        var dim = UiFactory.Image("Dim", root.Transform, Rgba.Hex("#07080FF0"));
+        dim.GradientBottom = Rgba.Hex("#2A0A12F0");
+        dim.RaycastTarget = false;
+
+        var title = UiFactory.Text("Title", root.Transform, "GAME OVER", 120, TextAlign.Center, t.Danger);
+        title.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(1100, 140), new Vector2(0.5f, 0.5f));
+        title.Bold = true;
+        title.LetterSpacing = 8f;
+        title.ShadowColor = new Rgba(0, 0, 0, 220);
+        screen.title = title;
+        var rule = UiFactory.Image("Rule", root.Transform, new Vector2(0.5f, 0), new Vector2(0, 334), new Vector2(520, 2), t.Danger.WithAlpha((byte)140));
+        rule.RaycastTarget = false;
+        UiFactory.Text("Line", root.Transform, "Every hero falls once. The great ones stand up again.", t.BodySize, new Vector2(0.5f, 0), new Vector2(0, 356), new Vector2(1000, 40));
+        screen.progressLine = UiFactory.Text("Progress", root.Transform, "", t.SmallSize, new Vector2(0.5f, 0), new Vector2(0, 404), new Vector2(900, 30), TextAlign.Center, t.TextDim);
+
+        var size = new Vector2(300, 66);
+        var map = UiFactory.Button("GoToStoryMap", root.Transform, "Story Map", new Vector2(0.5f, 1), new Vector2(-170, -90), size, screen.GoToStoryMap);
+        var menu = UiFactory.Button("GoToMainMenu", root.Transform, "Main Menu", new Vector2(0.5f, 1), new Vector2(170, -90), size, screen.GoToMainMenu);
+        map.Rect.Pivot = new Vector2(0.5f, 1);
+        menu.Rect.Pivot = new Vector2(0.5f, 1);
+        map.NeighbourRight = menu;
+        map.NeighbourLeft = menu;
+        menu.NeighbourLeft = map;
+        menu.NeighbourRight = map;
+        screen.firstSelectableGameObject = map.SceneObject;
+        return root;
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Vuviruzuduru.Engine;
+using Vuviruzuduru.Engine.Rendering;
+using Vuviruzuduru.Engine.UI;
+
+namespace Vuviruzuduru.Desktop.WindowProbe;
+
+/// <summary>
+/// The scenes the window tests photograph and measure. WindowRenderingTests checks pixels at the places these put
+/// things, so its colours and camera figures must stay the same as the ones here.
+/// </summary>
+public static class ProbeScenes
+{
+    // Camera at (0, 0, -45), 60 degrees of vertical view in a 1280x720 window: pixels per unit at depth 1.
+    private const float Focal = 360f / 0.57735027f;
+
+    private static readonly Rgba Red = new(230, 40, 40);
+    private static readonly Rgba Green = new(40, 220, 60);
+    private static readonly Rgba Yellow = new(240, 220, 30);
+    private static readonly Rgba Magenta = new(220, 40, 220);
+    private static readonly Rgba Blue = new(30, 60, 200);
+    private static readonly Rgba Orange = new(250, 140, 20);
+    private static readonly Rgba Cyan = new(30, 220, 230);
+
+    private static int X(float x, float depth) => (int)MathF.Round(640 + (Focal * x / depth));
+
+    public static void BuildLayeredScene(Runtime runtime)
+    {
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainTag };
+        camera.Transform.Position = new Vector3(0, 0, -45);
+        camera.AddBehaviour<Camera>().Background = Rgba.Black;
+
+        TestMeshes.PlaceCube("Right", new Vector3(12, 0, 0), 6, Red);
+        TestMeshes.PlaceCube("Left", new Vector3(-12, 0, 0), 6, Green);
+        TestMeshes.PlaceCube("Far", new Vector3(0, 30, 105), 60, Yellow);
+        TestMeshes.PlaceCube("Near", new Vector3(0, 8, -20), 4, Magenta);
+
+        var menu = UiFactory.Canvas("Menu", RenderMode.ScreenSpaceCamera);
+        menu.GetBehaviour<Canvas>()!.PlaneDistance = 100;
+        var panel = UiFactory.Image("Panel", menu.Transform, Blue);
+        panel.Rect.AnchorMin = Vector2.Zero;
+        panel.Rect.AnchorMax = new Vector2(1, 0);
+        panel.Rect.Pivot = Vector2.Zero;
+        panel.Rect.SizeDelta = new Vector2(0, 300);
+
+        var overlay = UiFactory.Canvas("Overlay", RenderMode.ScreenSpaceOverlay, sortOrder: 5);
+        var t = overlay.Transform;
+        UiFactory.Image("Bar", t, Vector2.Zero, new Vector2(1080, 0), new Vector2(200, 100), Rgba.White).FillAmount = 0.5f;
+        UiFactory.Image("Cover", t, Vector2.Zero, new Vector2(X(12, 45) - 20, 380), new Vector2(40, 40), Orange);
+        var hidden = UiFactory.Node("Hidden", t, Vector2.Zero, new Vector2(1000, 600), new Vector2(40, 40));
+        hidden.AddBehaviour<CanvasGroup>().Alpha = 0f;
+        UiFactory.Image("Behind", hidden.Transform, Red);
+
+        var texture = new Texture("Quadrants", 8, 8);
+        for (var y = 0; y < 8; y++)
+        {
+            for (var x = 0; x < 8; x++)
+            {
+                texture[x, y] = (x < 4, y < 4) switch
+                {
+                    (true, true) => Rgba.White,
+                    (false, true) => Yellow,
+                    (true, false) => Cyan,
+                    _ => Magenta,
+                };
+            }
+        }
+
+        texture.MarkChanged();
+        UiFactory.Image("Sprite", t, Vector2.Zero, new Vector2(0, 620), new Vector2(100, 100), Rgba.White).Sprite = Sprite.Whole(texture);
+
+        UiFactory.Text("LeftText", t, "Left text", 28, Vector2.Zero, new Vector2(400, 560), new Vector2(480, 40), TextAlign.Left, Rgba.White).Shadow = false;
+        UiFactory.Text("RightText", t, "Right text", 28, Vector2.Zero, new Vector2(400, 620), new Vector2(480, 40), TextAlign.Right, Rgba.White).Shadow = false;
+    }
+
+    /// <summary>A menu-like screen: lit meshes, themed buttons easing through their states, wrapped texts, a sprite.</summary>
+    public static void BuildBusyScreen(Runtime runtime)
+    {
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainTag };
+        camera.Transform.Position = new Vector3(0, 0, -45);
+        camera.AddBehaviour<Camera>();
+        var fighter = TestMeshes.PlaceCube("Fighter", new Vector3(10, 0, 0), 8, Red, lit: true);
+        fighter.Transform.LocalEulerAngles = new Vector3(10, 30, 0);
+        TestMeshes.PlaceCube("Stage", new Vector3(0, -20, 60), 40, Blue, lit: true);
+
+        var canvas = UiFactory.Canvas("Menu", RenderMode.ScreenSpaceCamera);
+        var panel = UiFactory.Panel("Panel", canvas.Transform, new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(480, 560));
+        for (var i = 0; i < 4; i++)
+        {
+            UiFactory.Button("Button" + i, panel.Transform, "Button " + i, new Vector2(0.5f, 0), new Vector2(0, 80 + (i * 70)), new Vector2(300, 56));
+        }
+
+        var about = UiFactory.Text("About", panel.Transform, "Nine weapons, forty battles and one hero — a paragraph long enough to wrap.", 22, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(440, 120), TextAlign.TopLeft);
+        about.Wrap = true;
+        var texture = new Texture("Portrait", 16, 16);
+        Array.Fill(texture.Pixels, Yellow);
+        UiFactory.Image("Portrait", canvas.Transform, new Vector2(1, 1), new Vector2(-20, -20), new Vector2(120, 120), Rgba.White).Sprite = Sprite.Whole(texture);
+        UiFactory.Text("Coins", canvas.Transform, "★ 1,250", 28, new Vector2(1, 0), new Vector2(-20, 20), new Vector2(300, 40), TextAlign.Right);
+        runtime.Ui.SetSelected(panel.SceneObject.GetBehaviourInChildren<UiButton>());
+    }
+}

@@ -1,0 +1,117 @@
+using Vuviruzuduru.Desktop.Window;
+using Vuviruzuduru.Engine;
+using Vuviruzuduru.Engine.Logging;
+
+namespace Vuviruzuduru.Desktop.WindowProbe;
+
+/// <summary>
+/// Opens one window scenario on this process's main thread, which raylib must own, for the desktop tests to run
+/// as a child. Figures go to standard output as "PROBE key=value" lines and the game's log as "LOG Level: text".
+/// </summary>
+internal static class Program
+{
+    private const string Usage = "Usage: Vuviruzuduru.WindowProbe layered <screenshot.png> | busy";
+
+    public static int Main(string[] args)
+    {
+        try
+        {
+            return args switch
+            {
+                ["layered", var shot] => Layered(shot),
+                ["busy"] => Busy(),
+                _ => Fail(Usage, 2),
+            };
+        }
+        catch (Exception e)
+        {
+            return Fail("The probe failed: " + e, 1);
+        }
+    }
+
+    /// <summary>The layered scene, photographed at its third frame.</summary>
+    private static int Layered(string shot)
+    {
+        var log = new CaptureLogSink();
+        var path = Path.GetFullPath(shot);
+        File.Delete(path);
+        var frames = RunWindow(log, ProbeScenes.BuildLayeredScene, (loop, frame) =>
+        {
+            if (frame == 3)
+            {
+                loop.RequestScreenshot(path);
+            }
+
+            return frame < 5;
+        });
+
+        PrintLog(log);
+        Console.Out.WriteLine($"PROBE frames={frames}");
+        return File.Exists(path) ? 0 : Fail($"No screenshot was written to {path} after {frames} frames.", 1);
+    }
+
+    /// <summary>The busy screen's managed allocations between frames 60 and 120 and what it uploaded by then.</summary>
+    private static int Busy()
+    {
+        var log = new CaptureLogSink();
+        long before = 0;
+        long after = 0;
+        var uploaded = (Meshes: 0, Textures: 0);
+        var frames = RunWindow(log, ProbeScenes.BuildBusyScreen, (loop, frame) =>
+        {
+            // The first frames upload and lay out; from then on the same screen must cost no managed memory.
+            if (frame == 60)
+            {
+                before = GC.GetAllocatedBytesForCurrentThread();
+            }
+
+            if (frame == 120)
+            {
+                after = GC.GetAllocatedBytesForCurrentThread();
+                uploaded = (loop.Renderer.UploadedMeshes, loop.Renderer.UploadedTextures);
+            }
+
+            return frame < 120;
+        });
+
+        PrintLog(log);
+        if (frames < 120)
+        {
+            return Fail($"The window closed after {frames} frames, before the 120th.", 1);
+        }
+
+        Console.Out.WriteLine($"PROBE alloc_bytes={after - before} uploads_meshes={uploaded.Meshes} uploads_textures={uploaded.Textures}");
+        return 0;
+    }
+
+    /// <summary>Runs the window until <paramref name="eachFrame"/> says stop; returns how many frames it was asked about.</summary>
+    private static int RunWindow(CaptureLogSink log, Action<Runtime> build, Func<WindowLoop, int, bool> eachFrame)
+    {
+        var logger = new Logger();
+        logger.AddSink(log);
+        Log.Current = logger;
+        using var loop = new WindowLoop(new WindowOptions { Width = 1280, Height = 720, Title = "Desktop tests" });
+        var runtime = new Runtime(platform: loop.Platform, audioBackend: loop.Audio, logger: logger);
+        loop.Attach(runtime);
+        build(runtime);
+        var frame = 0;
+        loop.Run(() => eachFrame(loop, ++frame));
+        return frame;
+    }
+
+    private static void PrintLog(CaptureLogSink log)
+    {
+        foreach (var (level, message) in log.Lines)
+        {
+            // One line per entry, so the test can read them back.
+            Console.Out.WriteLine($"LOG {level}: {message.ReplaceLineEndings("\\n")}");
+        }
+    }
+
+    private static int Fail(string message, int code)
+    {
+        Console.Out.Flush();
+        Console.Error.WriteLine(message);
+        return code;
+    }
+}
