@@ -98,10 +98,9 @@ public sealed class VirtualDisplay : IDisposable
         disposed = true;
         lock (Gate)
         {
-            if (--users == 0)
-            {
-                StopServer();
-            }
+            // The server outlives each test class and goes with the test process: starting one per class raced
+            // with the last one's lock files.
+            users--;
         }
     }
 

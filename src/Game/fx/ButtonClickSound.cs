@@ -18,6 +18,21 @@ public sealed class ButtonClickSound : Behaviour
         MyButton?.AddListener(OnClick);
     }
 
+    /// <summary>Gives every button of a freshly built screen its click sound; returns the screen.</summary>
+    public static SceneObject AddTo(SceneObject root)
+    {
+        var clip = SoundKit.Current?.UiClick;
+        foreach (var button in root.GetBehavioursInChildren<UiButton>(includeInactive: true))
+        {
+            if (button.SceneObject.GetBehaviour<ButtonClickSound>() is null)
+            {
+                button.SceneObject.AddBehaviour<ButtonClickSound>().buttonSoundClip = clip;
+            }
+        }
+
+        return root;
+    }
+
     private void OnClick()
     {
         // Read on every click, so switching the sound off takes effect at once.

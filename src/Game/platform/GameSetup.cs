@@ -55,19 +55,19 @@ public static class GameSetup
         Framework.Story.StoryFlow.Current = story;
 
         var slots = config.Gui.Screens;
-        slots[ScreenSlot.Intro] = runtime.Templates.Register("Intro Screen", IntroScreenLayout.Build);
-        slots[ScreenSlot.MainMenu] = runtime.Templates.Register("Main Menu Screen", MainMenuScreenLayout.Build);
-        slots[ScreenSlot.Options] = runtime.Templates.Register("Options Screen", OptionsScreenLayout.Build);
-        slots[ScreenSlot.Credits] = runtime.Templates.Register("Credits Screen", CreditsScreenLayout.Build);
-        slots[ScreenSlot.LoadingBattle] = runtime.Templates.Register("Loading Battle Screen", LoadingBattleScreenLayout.Build);
-        slots[ScreenSlot.StoryOpening] = runtime.Templates.Register("Story Opening Screen", StoryOpeningScreenLayout.Build);
-        slots[ScreenSlot.Pause] = runtime.Templates.Register("Pause Screen", PauseScreenLayout.Build);
-        slots[ScreenSlot.Battle] = runtime.Templates.Register("Battle Screen", Framework.Fight.BattleScreenLayout.Build<GameBattleScreen>);
-        slots[ScreenSlot.VersusModeAfterBattle] = runtime.Templates.Register("Versus Mode After Battle Screen", VersusModeAfterBattleScreenLayout.Build);
-        slots[ScreenSlot.StoryContinue] = runtime.Templates.Register("Story Continue Screen", StoryContinueScreenLayout.Build);
-        slots[ScreenSlot.StoryGameOver] = runtime.Templates.Register("Story Game Over Screen", StoryGameOverScreenLayout.Build);
-        slots[ScreenSlot.StoryCongratulations] = runtime.Templates.Register("Story Congratulations Screen", () => StoryCongratulationsScreenLayout.Build(Conversations.Current.Ending, () => GLOBALS.totalCoins));
-        slots[ScreenSlot.StoryConversation] = runtime.Templates.Register("Story Conversation Screen", () => StoryConversationScreenLayout.Build(Conversations.Current.HeroName, Conversations.Current.For, () => runtime.Store.GetInt(ProgressKeys.CurrentBattle) - 1));
+        slots[ScreenSlot.Intro] = Screen(runtime, "Intro Screen", IntroScreenLayout.Build);
+        slots[ScreenSlot.MainMenu] = Screen(runtime, "Main Menu Screen", MainMenuScreenLayout.Build);
+        slots[ScreenSlot.Options] = Screen(runtime, "Options Screen", OptionsScreenLayout.Build);
+        slots[ScreenSlot.Credits] = Screen(runtime, "Credits Screen", CreditsScreenLayout.Build);
+        slots[ScreenSlot.LoadingBattle] = Screen(runtime, "Loading Battle Screen", LoadingBattleScreenLayout.Build);
+        slots[ScreenSlot.StoryOpening] = Screen(runtime, "Story Opening Screen", StoryOpeningScreenLayout.Build);
+        slots[ScreenSlot.Pause] = Screen(runtime, "Pause Screen", PauseScreenLayout.Build);
+        slots[ScreenSlot.Battle] = Screen(runtime, "Battle Screen", Framework.Fight.BattleScreenLayout.Build<GameBattleScreen>);
+        slots[ScreenSlot.VersusModeAfterBattle] = Screen(runtime, "Versus Mode After Battle Screen", VersusModeAfterBattleScreenLayout.Build);
+        slots[ScreenSlot.StoryContinue] = Screen(runtime, "Story Continue Screen", StoryContinueScreenLayout.Build);
+        slots[ScreenSlot.StoryGameOver] = Screen(runtime, "Story Game Over Screen", StoryGameOverScreenLayout.Build);
+        slots[ScreenSlot.StoryCongratulations] = Screen(runtime, "Story Congratulations Screen", () => StoryCongratulationsScreenLayout.Build(Conversations.Current.Ending, () => GLOBALS.totalCoins));
+        slots[ScreenSlot.StoryConversation] = Screen(runtime, "Story Conversation Screen", () => StoryConversationScreenLayout.Build(Conversations.Current.HeroName, Conversations.Current.For, () => runtime.Store.GetInt(ProgressKeys.CurrentBattle) - 1));
         if (options.Fight is { } fight)
         {
             FightingFramework.Started += () => StartFight(config, fight);
@@ -79,6 +79,10 @@ public static class GameSetup
     }
 
     private static bool gallery;
+
+    /// <summary>Registers a screen's template; every button on it gets the game's click sound.</summary>
+    private static Template Screen(Runtime runtime, string name, Func<SceneObject> build) =>
+        runtime.Templates.Register(name, () => Fx.ButtonClickSound.AddTo(build()));
 
     /// <summary>Puts the chosen fighters on the chosen stage and starts the battle at once.</summary>
     private static void StartFight(GlobalConfiguration config, FightSetup fight)

@@ -141,6 +141,21 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void Every_button_carries_the_click_sound_which_stays_silent_until_switched_on()
+    {
+        var game = MainMenu();
+        var buttons = DefaultMainMenuScreen.instance!.SceneObject.GetBehavioursInChildren<Engine.UI.UiButton>(includeInactive: true);
+        Assert.All(buttons, b => Assert.NotNull(b.SceneObject.GetBehaviour<Vuviruzuduru.Game.Fx.ButtonClickSound>()));
+        game.Runtime.Audio.ClearHistory();
+
+        game.Click("Rate Us");
+        game.Store.SetInt("IsSoundFXOn", 1);
+        game.Click("Share");
+
+        Assert.Single(game.Runtime.Audio.History, e => e.Kind == AudioEventKind.SoundAtPoint);
+    }
+
+    [Fact]
     public void Quit_asks_the_app_to_quit()
     {
         var game = MainMenu();
