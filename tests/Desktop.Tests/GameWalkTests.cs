@@ -154,17 +154,43 @@ public sealed class GameWalkTests : IClassFixture<VirtualDisplay>, IDisposable
             }
 
             Assert.True(File.Exists(progress), "the first copy never saved");
-            var before = File.ReadAllBytes(progress);
+
+            // The first copy saves a few times while it starts; wait until its file has settled.
+            var before = ReadSaved(progress);
+            for (var steady = 0; steady < 10 && DateTime.UtcNow < deadline.AddSeconds(20);)
+            {
+                Thread.Sleep(100);
+                var now = ReadSaved(progress);
+                steady = now.AsSpan().SequenceEqual(before) ? steady + 1 : 0;
+                before = now;
+            }
+
 
             var second = DesktopProcess.Run(new[] { "--headless", "--script", script, "--data-dir", data }, TimeSpan.FromSeconds(60));
 
             Assert.Equal(3, second.ExitCode);
             Assert.Contains("already running", second.StdErr);
-            Assert.Equal(before, File.ReadAllBytes(progress));
+            Assert.Equal(before, ReadSaved(progress));
         }
         finally
         {
             first.Kill(entireProcessTree: true);
+        }
+    }
+
+    // A save swaps files by renaming, so for an instant the file may be missing: try again.
+    private static byte[] ReadSaved(string path)
+    {
+        for (var i = 0; ; i++)
+        {
+            try
+            {
+                return File.ReadAllBytes(path);
+            }
+            catch (IOException) when (i < 50)
+            {
+                Thread.Sleep(20);
+            }
         }
     }
 
