@@ -62,6 +62,7 @@ public static class GameSetup
         slots[ScreenSlot.LoadingBattle] = Screen(runtime, "Loading Battle Screen", LoadingBattleScreenLayout.Build);
         slots[ScreenSlot.StoryOpening] = Screen(runtime, "Story Opening Screen", StoryOpeningScreenLayout.Build);
         slots[ScreenSlot.Pause] = Screen(runtime, "Pause Screen", PauseScreenLayout.Build);
+        slots[ScreenSlot.CharacterSelection] = Screen(runtime, "Character Selection Screen", Select.CharacterSelectionScreenLayout.Build);
         slots[ScreenSlot.Battle] = Screen(runtime, "Battle Screen", Framework.Fight.BattleScreenLayout.Build<GameBattleScreen>);
         slots[ScreenSlot.VersusModeAfterBattle] = Screen(runtime, "Versus Mode After Battle Screen", VersusModeAfterBattleScreenLayout.Build);
         slots[ScreenSlot.StoryContinue] = Screen(runtime, "Story Continue Screen", StoryContinueScreenLayout.Build);

@@ -133,11 +133,11 @@ public class MainMenuTests
     {
         var game = MainMenu();
 
-        game.Click("Training Room");
+        game.Click("Versus");
         game.Run(1);
 
-        Assert.Contains("Character Selection screen not found! Make sure you have set the template correctly in the global configuration", game.Log.Messages);
-        Assert.Equal(GameMode.TrainingRoom, FightingFramework.Config.CurrentGameMode);
+        Assert.Contains("Versus Mode screen not found! Make sure you have set the template correctly in the global configuration", game.Log.Messages);
+        Assert.Equal(ScreenSlot.MainMenu, game.Slot);
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public sealed class PauseTests : IDisposable
         Assert.False(FightingFramework.IsPaused);
         Assert.False(GLOBALS.isCallingFromMainMenuScreen);
         Assert.Equal(GameMode.Story, FightingFramework.Config.CurrentGameMode);
-        Assert.Contains(game.Log.Messages, m => m.StartsWith("Character Selection screen not found!", StringComparison.Ordinal));
+        Assert.Equal(ScreenSlot.CharacterSelection, game.Slot);
     }
 
     private static Framework.Battle.BattleSimulation Battle() => Framework.Fight.BattleScreen.instance!.Simulation!;

@@ -131,7 +131,7 @@ public sealed class FightRewardsTests : IDisposable
         }
         else
         {
-            Assert.Contains(game.Log.Messages, m => m.StartsWith("Character Selection screen not found!", StringComparison.Ordinal));
+            Assert.Equal(ScreenSlot.CharacterSelection, game.Slot);
         }
     }
 

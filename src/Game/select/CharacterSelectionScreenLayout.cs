@@ -1,0 +1,119 @@
+using System.Numerics;
+using Vuviruzuduru.Engine;
+using Vuviruzuduru.Engine.Rendering;
+using Vuviruzuduru.Engine.UI;
+using Vuviruzuduru.Framework.Config;
+using Vuviruzuduru.Framework.Core;
+using Vuviruzuduru.Game.Fx;
+using Vuviruzuduru.Game.Fx.Looks;
+
+namespace Vuviruzuduru.Game.Select;
+
+/// <summary>
+/// The character selection: a header shared by every mode (back, menu, the progress line, the coins), the story
+/// map, the versus and training grids with the fighter's stage beside them, and the boxes over it all.
+/// </summary>
+public static class CharacterSelectionScreenLayout
+{
+    public static SceneObject Build()
+    {
+        var t = UiTheme.Current;
+        var root = UiFactory.Root("Character Selection Screen");
+
+        // The screen joins its object last, so its creation steps find the layout complete.
+        var screen = new DefaultCharacterSelectionScreen();
+        if (SoundKit.Current is { } kit)
+        {
+            screen.music = kit.MenuMusic;
+            screen.onLoadSound = kit.MenuOpen;
+            screen.moveCursorSound = kit.UiMove;
+            screen.selectSound = kit.UiSelect;
+            screen.cancelSound = kit.UiCancel;
+        }
+
+        screen.playerStand = Runtime.Current.Templates.Get(PedestalTemplate.Name);
+        screen.Kappo_Image = SelectArt.Kappo;
+        screen.Brago_Image = SelectArt.Brago;
+        screen.Dracco_Image = SelectArt.Dracco;
+        screen.unknownSprite = SelectArt.Unknown;
+        screen.bossSpritesSmall.AddRange(new[] { SelectArt.Kappo, SelectArt.Brago, SelectArt.Dracco });
+        screen.fight_Won_Img_Small_New = SelectArt.FightReached;
+        screen.footerEnabledButtonImage = SelectArt.FooterOn;
+        screen.footerDisabledButtonImage = SelectArt.FooterOff;
+        screen.noCharacterSprite = SelectArt.Locked;
+        screen.playerDetailsBackgroundSprites.Add(SelectArt.HeroCard);
+
+        var backdrop = UiFactory.Image("Backdrop", root.Transform, t.Backdrop);
+        backdrop.GradientBottom = t.BackdropBottom;
+        backdrop.RaycastTarget = false;
+
+        var content = UiFactory.Node("Content", root.Transform);
+        screen.contentGroup = content.AddBehaviour<CanvasGroup>();
+        StoryMapLayout.Build(content.Transform, screen);
+        FighterGridLayout.Build(content.Transform, screen);
+        Header(content.Transform, screen);
+        SelectionPopupsLayout.Build(root.Transform, screen);
+
+        root.AddBehaviour(screen);
+        return root;
+    }
+
+    /// <summary>Back and menu on the left, the progress line in the middle, the coins on the right.</summary>
+    private static void Header(Transform parent, DefaultCharacterSelectionScreen screen)
+    {
+        var t = UiTheme.Current;
+        var band = UiFactory.Image("Header", parent, new Vector2(0, 0), Vector2.Zero, new Vector2(0, 84), t.Backdrop.WithAlpha((byte)230));
+        band.Rect.AnchorMax = new Vector2(1, 0);
+        band.Rect.Pivot = new Vector2(0.5f, 0);
+        band.GradientBottom = t.Backdrop.WithAlpha((byte)120);
+        band.RaycastTarget = false;
+        var edge = UiFactory.Image("HeaderEdge", band.SceneObject.Transform, new Vector2(0, 1), Vector2.Zero, new Vector2(0, 2), t.Accent.WithAlpha((byte)90));
+        edge.Rect.AnchorMax = new Vector2(1, 1);
+        edge.Rect.Pivot = new Vector2(0.5f, 1);
+        edge.RaycastTarget = false;
+
+        var back = UiFactory.Button("GoToPreviousScreen", parent, "◀ BACK", Vector2.Zero, new Vector2(24, 16), new Vector2(150, 52), screen.GoToPreviousScreen);
+        back.Rect.Pivot = Vector2.Zero;
+        var menu = UiFactory.Button("GoToMainMenuScreen", parent, "MENU", Vector2.Zero, new Vector2(186, 16), new Vector2(130, 52), screen.GoToMainMenuScreen);
+        menu.Rect.Pivot = Vector2.Zero;
+        back.NeighbourRight = menu;
+        menu.NeighbourLeft = back;
+
+        var progress = UiFactory.Text("currentBattleText", parent, "", t.HeadingSize * 0.9f, new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(520, 56), TextAlign.Center, t.Accent);
+        progress.Bold = true;
+        progress.Rect.Pivot = new Vector2(0.5f, 0);
+        screen.currentBattleText = progress;
+
+        var coins = UiFactory.Panel("CoinsPanel", parent, new Vector2(1, 0), new Vector2(-24, 16), new Vector2(200, 52));
+        coins.CornerRadius = 26;
+        coins.RaycastTarget = false;
+        var coin = UiFactory.Image("CoinIcon", coins.SceneObject.Transform, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(34, 34), t.Accent, ImageShape.Ellipse);
+        coin.OutlineColor = t.AccentDark;
+        coin.OutlineWidth = 3;
+        coin.RaycastTarget = false;
+        var value = UiFactory.Text("totalCoinsText", coins.SceneObject.Transform, "", t.BodySize, new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(130, 46), TextAlign.Right);
+        value.Bold = true;
+        screen.totalCoinsText = value;
+    }
+
+    /// <summary>A button in the game's warm accent, for the one thing the screen most wants pressed.</summary>
+    public static UiButton AccentButton(string name, Transform parent, string label, Vector2 anchor, Vector2 position, Vector2 size, Action onClick)
+    {
+        var t = UiTheme.Current;
+        var b = UiFactory.Button(name, parent, label, anchor, position, size, onClick);
+        if (b.SceneObject.GetBehaviour<ButtonStyle>() is { } style)
+        {
+            style.Normal = t.AccentDark;
+            style.NormalBottom = t.AccentDark.Scale(0.7f);
+            style.Highlighted = Rgba.Hex("#D98A2A");
+            style.Selected = t.Accent;
+            style.LabelNormal = t.Text;
+        }
+
+        b.Rect.Pivot = anchor;
+        return b;
+    }
+
+    /// <summary>The mode the screen is being built for, which picks the words of a few labels.</summary>
+    internal static GameMode Mode => FightingFramework.Config.CurrentGameMode;
+}
