@@ -96,6 +96,47 @@ public sealed class GameWalkTests : IClassFixture<VirtualDisplay>, IDisposable
         Assert.Contains("PRESS START", run.StdOut);
     }
 
+    [Fact]
+    public void Two_story_wins_from_a_fresh_install_move_the_map_to_the_third_fight()
+    {
+        var run = Play("""
+            until-screen intro 30
+            press ENTER
+            until-screen mainMenu
+            click "PLAY STORY"
+            until-screen characterSelection 20
+            click "BEGIN"
+            wait 0.5
+            click "FIGHT!"
+            until-screen storyOpening 20
+            click "FIGHT!"
+            until-screen battle 30
+            ko P2
+            wait 4
+            ko P2
+            until-screen storyConversation 30
+            click "Skip"
+            until-screen characterSelection 30
+            wait 0.5
+            click "FIGHT!"
+            until-screen storyOpening 20
+            click "FIGHT!"
+            until-screen battle 30
+            ko P2
+            wait 4
+            ko P2
+            until-screen storyConversation 30
+            click "Skip"
+            until-screen characterSelection 30
+            wait 1
+            expect-text "Fight : 3/40"
+            expect-key currentBattle 2
+            expect-key totalCoins 380
+            """, headless: true);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+    }
+
     [Theory]
     [InlineData("0 49 0 versus", "ko P2", "expect-key totalCoins 600\nexpect-key BattleCounter_BattleMode 1")]
     [InlineData("0 49 1 versus", "ko P1", "expect-key totalCoins 150\nexpect-key BattleCounter_BattleMode 0")]

@@ -139,25 +139,37 @@ public sealed class VirtualDisplay : IDisposable
             return;
         }
 
-        // Xvfb picks a free display itself and says which once it is ready, so two test runs never collide.
-        var info = new ProcessStartInfo(xvfb)
+        // Numbers start from this process's id, so runs side by side rarely try the same one; Xvfb says the
+        // number back once it is ready, and exits at once when another server holds it.
+        var first = 100 + (Environment.ProcessId % 400);
+        for (var n = first; n < first + 60; n++)
         {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
-        {
-            info.ArgumentList.Add(a);
-        }
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                continue;
+            }
 
-        var process = Process.Start(info);
-        if (process is not null)
-        {
+            var info = new ProcessStartInfo(xvfb)
+            {
+                UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            foreach (var a in new[] { ":" + n, "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+            {
+                info.ArgumentList.Add(a);
+            }
+
+            var process = Process.Start(info);
+            if (process is null)
+            {
+                continue;
+            }
+
             process.ErrorDataReceived += static (_, _) => { };
             process.BeginErrorReadLine();
             var line = process.StandardOutput.ReadLineAsync();
-            if (line.Wait(TimeSpan.FromSeconds(15)) && int.TryParse(line.Result, out var n) && !process.HasExited)
+            if (line.Wait(TimeSpan.FromSeconds(15)) && int.TryParse(line.Result, out var said) && said == n && !process.HasExited)
             {
                 server = process;
                 serverName = ":" + n;
