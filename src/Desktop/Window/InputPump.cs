@@ -106,6 +106,12 @@ internal sealed class InputPump
 
     private static void PumpMouse(InputState input)
     {
+        // A script's drag owns the pointer until it lets go; the real mouse must not press and release under it.
+        if (input.PointerDrivenByScript)
+        {
+            return;
+        }
+
         var position = Raylib.GetMousePosition();
         input.MouseMoved = position != input.MousePosition;
         input.MousePosition = position;
