@@ -24,6 +24,13 @@ public static class DesktopProcess
             throw new FileNotFoundException($"The game is not built at {dll}: build src/Desktop in {Configuration} first.", dll);
         }
 
+        return RunDll(dll, arguments, timeout, display, environment);
+    }
+
+    /// <summary>Runs any built program of the solution in a child process, as <see cref="Run"/> runs the game.</summary>
+    public static DesktopRun RunDll(string dll, IEnumerable<string> arguments, TimeSpan timeout, string? display = null, IReadOnlyDictionary<string, string>? environment = null)
+    {
+
         var info = new ProcessStartInfo(DotnetHost())
         {
             UseShellExecute = false,

@@ -23,38 +23,7 @@ public static class ProbeProcess
             throw new FileNotFoundException($"The window probe is not built at {dll}: build tests/Desktop.WindowProbe in {DesktopProcess.Configuration} first.", dll);
         }
 
-        var info = new ProcessStartInfo(DotnetHost())
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = Path.GetDirectoryName(dll)!,
-        };
-        info.ArgumentList.Add(dll);
-        foreach (var a in arguments)
-        {
-            info.ArgumentList.Add(a);
-        }
-
-        info.Environment["DISPLAY"] = display;
-
-        using var process = Process.Start(info) ?? throw new InvalidOperationException("The window probe could not be started.");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        var timedOut = !process.WaitForExit(timeout);
-        if (timedOut)
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit(5000);
-        }
-
-        // The streams close when the process ends; a killed child may leave them a moment behind.
-        Task.WaitAll(new Task[] { stdout, stderr }, TimeSpan.FromSeconds(10));
-        return new DesktopRun(
-            process.HasExited ? process.ExitCode : -1,
-            stdout.IsCompletedSuccessfully ? stdout.Result : "",
-            stderr.IsCompletedSuccessfully ? stderr.Result : "",
-            timedOut);
+        return DesktopProcess.RunDll(dll, arguments, timeout, display);
     }
 
     /// <summary>The figures of the run's "PROBE key=value ..." lines; a key printed twice keeps its last value.</summary>
@@ -100,16 +69,4 @@ public static class ProbeProcess
 
     private static IEnumerable<string> Lines(DesktopRun run, string prefix) =>
         run.StdOut.Split('\n').Select(l => l.TrimEnd('\r')).Where(l => l.StartsWith(prefix, StringComparison.Ordinal)).Select(l => l[prefix.Length..]);
-
-    private static string DotnetHost()
-    {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host))
-        {
-            return host;
-        }
-
-        var self = Environment.ProcessPath;
-        return self is not null && Path.GetFileNameWithoutExtension(self).Equals("dotnet", StringComparison.OrdinalIgnoreCase) ? self : "dotnet";
-    }
 }
