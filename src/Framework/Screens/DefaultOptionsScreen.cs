@@ -58,18 +58,13 @@ public class DefaultOptionsScreen : OptionsScreen
             fullscreenToggle.ValueChanged += on => Change(() => s.Fullscreen = on);
         }
 
-        var music = FightingFramework.Config.Gui.Sounds.MenuMusic;
-        if (music is not null && Runtime.Audio.CurrentMusic != music)
-        {
-            FightingFramework.PlayMusic(music);
-        }
+        PlayMenuMusic();
     }
 
     public override void DoFixedUpdate()
     {
         base.DoFixedUpdate();
-        var sounds = FightingFramework.Config.Gui.Sounds;
-        MenuNavigation.DefaultMenuNavigation(this, sounds.MoveCursor, sounds.Select, sounds.Cancel);
+        NavigateMenu();
     }
 
     private void Change(Action apply)

@@ -33,19 +33,14 @@ public class DefaultStoryCongratulationsScreen : StoryCongratulationsScreen
         }
 
         balanceRow?.SetActive(coinBalance is not null);
-        PoseCamera();
-        var music = FightingFramework.Config.Gui.Sounds.MenuMusic;
-        if (music is not null && Runtime.Audio.CurrentMusic != music)
-        {
-            FightingFramework.PlayMusic(music);
-        }
+        PoseMenuCamera();
+        PlayMenuMusic();
     }
 
     public override void DoFixedUpdate()
     {
         base.DoFixedUpdate();
-        var sounds = FightingFramework.Config.Gui.Sounds;
-        MenuNavigation.DefaultMenuNavigation(this, sounds.MoveCursor, sounds.Select, sounds.Cancel);
+        NavigateMenu();
         age += Engine.Timing.GameClock.FixedDeltaTime;
         if (title is not null)
         {
@@ -75,18 +70,4 @@ public class DefaultStoryCongratulationsScreen : StoryCongratulationsScreen
         }
     }
 
-    /// <summary>The camera the menus stand in front of, wherever the fight left it.</summary>
-    private static void PoseCamera()
-    {
-        var camera = Camera.Main;
-        if (camera is null)
-        {
-            return;
-        }
-
-        var options = FightingFramework.Config.CameraOptions;
-        camera.Transform.Position = options.InitialPosition;
-        camera.Transform.EulerAngles = options.InitialRotation;
-        camera.FieldOfView = options.InitialFieldOfView;
-    }
 }

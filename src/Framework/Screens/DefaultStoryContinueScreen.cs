@@ -51,19 +51,14 @@ public class DefaultStoryContinueScreen : StoryContinueScreen
         }
 
         ShowCountdown();
-        PoseCamera();
-        var music = config.Gui.Sounds.MenuMusic;
-        if (music is not null && Runtime.Audio.CurrentMusic != music)
-        {
-            FightingFramework.PlayMusic(music);
-        }
+        PoseMenuCamera();
+        PlayMenuMusic();
     }
 
     public override void DoFixedUpdate()
     {
         base.DoFixedUpdate();
-        var sounds = FightingFramework.Config.Gui.Sounds;
-        MenuNavigation.DefaultMenuNavigation(this, sounds.MoveCursor, sounds.Select, sounds.Cancel);
+        NavigateMenu();
         if (countdown is not null)
         {
             countdown.Rect.Scale += (1f - countdown.Rect.Scale) * 0.15f;
@@ -112,18 +107,4 @@ public class DefaultStoryContinueScreen : StoryContinueScreen
         }
     }
 
-    /// <summary>The camera the menus stand in front of, wherever the fight left it.</summary>
-    private static void PoseCamera()
-    {
-        var camera = Camera.Main;
-        if (camera is null)
-        {
-            return;
-        }
-
-        var options = FightingFramework.Config.CameraOptions;
-        camera.Transform.Position = options.InitialPosition;
-        camera.Transform.EulerAngles = options.InitialRotation;
-        camera.FieldOfView = options.InitialFieldOfView;
-    }
 }

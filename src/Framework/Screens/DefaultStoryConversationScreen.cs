@@ -89,12 +89,8 @@ public class DefaultStoryConversationScreen : StoryConversationScreen
             opponentPortrait.Alpha = heroFirst ? SilentAlpha : 1f;
         }
 
-        PoseCamera();
-        var music = FightingFramework.Config.Gui.Sounds.MenuMusic;
-        if (music is not null && Runtime.Audio.CurrentMusic != music)
-        {
-            FightingFramework.PlayMusic(music);
-        }
+        PoseMenuCamera();
+        PlayMenuMusic();
     }
 
     public override void Next()
@@ -111,8 +107,7 @@ public class DefaultStoryConversationScreen : StoryConversationScreen
     public override void DoFixedUpdate()
     {
         base.DoFixedUpdate();
-        var sounds = FightingFramework.Config.Gui.Sounds;
-        MenuNavigation.DefaultMenuNavigation(this, sounds.MoveCursor, sounds.Select, sounds.Cancel);
+        NavigateMenu();
         var step = Engine.Timing.GameClock.FixedDeltaTime;
         if (speech is not null && speech.Alpha < 1f)
         {
@@ -192,18 +187,4 @@ public class DefaultStoryConversationScreen : StoryConversationScreen
         }
     }
 
-    /// <summary>The camera the menus stand in front of, wherever the fight left it.</summary>
-    private static void PoseCamera()
-    {
-        var camera = Camera.Main;
-        if (camera is null)
-        {
-            return;
-        }
-
-        var options = FightingFramework.Config.CameraOptions;
-        camera.Transform.Position = options.InitialPosition;
-        camera.Transform.EulerAngles = options.InitialRotation;
-        camera.FieldOfView = options.InitialFieldOfView;
-    }
 }

@@ -34,19 +34,14 @@ public class DefaultStoryGameOverScreen : StoryGameOverScreen
             title.Color = title.Color.WithAlpha((byte)0);
         }
 
-        PoseCamera();
-        var music = FightingFramework.Config.Gui.Sounds.MenuMusic;
-        if (music is not null && Runtime.Audio.CurrentMusic != music)
-        {
-            FightingFramework.PlayMusic(music);
-        }
+        PoseMenuCamera();
+        PlayMenuMusic();
     }
 
     public override void DoFixedUpdate()
     {
         base.DoFixedUpdate();
-        var sounds = FightingFramework.Config.Gui.Sounds;
-        MenuNavigation.DefaultMenuNavigation(this, sounds.MoveCursor, sounds.Select, sounds.Cancel);
+        NavigateMenu();
         if (title is not null && titleAge < titleFadeTime)
         {
             titleAge += Engine.Timing.GameClock.FixedDeltaTime;
@@ -56,18 +51,4 @@ public class DefaultStoryGameOverScreen : StoryGameOverScreen
         }
     }
 
-    /// <summary>The camera the menus stand in front of, wherever the fight left it.</summary>
-    private static void PoseCamera()
-    {
-        var camera = Camera.Main;
-        if (camera is null)
-        {
-            return;
-        }
-
-        var options = FightingFramework.Config.CameraOptions;
-        camera.Transform.Position = options.InitialPosition;
-        camera.Transform.EulerAngles = options.InitialRotation;
-        camera.FieldOfView = options.InitialFieldOfView;
-    }
 }

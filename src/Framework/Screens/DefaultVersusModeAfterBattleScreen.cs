@@ -56,19 +56,14 @@ public class DefaultVersusModeAfterBattleScreen : VersusModeAfterBattleScreen
         SetText(reward, paid);
         rewardRow?.SetActive(paid.Length > 0);
 
-        PoseCamera();
-        var music = config.Gui.Sounds.MenuMusic;
-        if (music is not null && Runtime.Audio.CurrentMusic != music)
-        {
-            FightingFramework.PlayMusic(music);
-        }
+        PoseMenuCamera();
+        PlayMenuMusic();
     }
 
     public override void DoFixedUpdate()
     {
         base.DoFixedUpdate();
-        var sounds = FightingFramework.Config.Gui.Sounds;
-        MenuNavigation.DefaultMenuNavigation(this, sounds.MoveCursor, sounds.Select, sounds.Cancel);
+        NavigateMenu();
         // The title pops once the curtain is up, not behind it.
         if (resultTitle is not null && titleAge < titlePopTime && Runtime.Ui.Enabled)
         {
@@ -86,18 +81,4 @@ public class DefaultVersusModeAfterBattleScreen : VersusModeAfterBattleScreen
         }
     }
 
-    /// <summary>The camera the menus stand in front of, wherever the fight left it.</summary>
-    private static void PoseCamera()
-    {
-        var camera = Camera.Main;
-        if (camera is null)
-        {
-            return;
-        }
-
-        var options = FightingFramework.Config.CameraOptions;
-        camera.Transform.Position = options.InitialPosition;
-        camera.Transform.EulerAngles = options.InitialRotation;
-        camera.FieldOfView = options.InitialFieldOfView;
-    }
 }

@@ -1,6 +1,9 @@
 using Vuviruzuduru.Engine;
+using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Config;
+using Vuviruzuduru.Framework.Core;
+using Vuviruzuduru.Framework.Navigation;
 
 namespace Vuviruzuduru.Framework.Screens;
 
@@ -64,6 +67,38 @@ public class ScreenBase : Behaviour
     public void HighlightOption(SceneObject? option)
     {
         Runtime.Ui.SetSelected(option?.GetBehaviour<Selectable>());
+    }
+
+    /// <summary>The framework's menu navigation with the configured move, select and cancel sounds.</summary>
+    protected void NavigateMenu()
+    {
+        var sounds = FightingFramework.Config.Gui.Sounds;
+        MenuNavigation.DefaultMenuNavigation(this, sounds.MoveCursor, sounds.Select, sounds.Cancel);
+    }
+
+    /// <summary>Starts the menu music unless it already plays, so going between menus never restarts it.</summary>
+    protected void PlayMenuMusic()
+    {
+        var music = FightingFramework.Config.Gui.Sounds.MenuMusic;
+        if (music is not null && Runtime.Audio.CurrentMusic != music)
+        {
+            FightingFramework.PlayMusic(music);
+        }
+    }
+
+    /// <summary>The camera the menus stand in front of, wherever a fight left it.</summary>
+    protected static void PoseMenuCamera()
+    {
+        var camera = Camera.Main;
+        if (camera is null)
+        {
+            return;
+        }
+
+        var options = FightingFramework.Config.CameraOptions;
+        camera.Transform.Position = options.InitialPosition;
+        camera.Transform.EulerAngles = options.InitialRotation;
+        camera.FieldOfView = options.InitialFieldOfView;
     }
 
     protected override bool WantsUpdates => false;

@@ -11,7 +11,6 @@ public sealed class IntroScreen : ScreenBase
 
     public override void DoFixedUpdate()
     {
-        var s = FightingFramework.Config.Gui.Sounds;
-        MenuNavigation.DefaultMenuNavigation(this, s.MoveCursor, s.Select, s.Cancel);
+        NavigateMenu();
     }
 }

@@ -71,18 +71,4 @@ public class MainMenuScreen : ScreenBase
     public virtual void OnMoreApps() => Runtime.App.OpenUrl(GameLinks.Current.DeveloperPage);
 
     public override void OnShow() => PoseMenuCamera();
-
-    /// <summary>The menu camera: at (0, 0, -45), tilted 6.95 degrees, a field of view of 60.</summary>
-    protected static void PoseMenuCamera()
-    {
-        var camera = Camera.Main;
-        if (camera is null)
-        {
-            return;
-        }
-
-        camera.Transform.Position = MenuCameraPosition;
-        camera.Transform.EulerAngles = MenuCameraEuler;
-        camera.FieldOfView = 60f;
-    }
 }

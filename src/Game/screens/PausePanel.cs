@@ -14,8 +14,7 @@ public sealed class PausePanel : ScreenBase
 
     public override void DoFixedUpdate()
     {
-        var s = FightingFramework.Config.Gui.Sounds;
-        MenuNavigation.DefaultMenuNavigation(this, s.MoveCursor, s.Select, s.Cancel);
+        NavigateMenu();
     }
 
     public override void OnCancel() => onCancel?.Invoke();
