@@ -12,4 +12,7 @@ public sealed class MenuSounds
     public AudioClip? Cancel { get; set; }
 
     public AudioClip? MenuMusic { get; set; }
+
+    /// <summary>What plays on the screens after a fight; the menu music where none is set.</summary>
+    public AudioClip? ResultsMusic { get; set; }
 }

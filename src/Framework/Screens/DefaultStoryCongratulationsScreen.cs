@@ -34,7 +34,7 @@ public class DefaultStoryCongratulationsScreen : StoryCongratulationsScreen
 
         balanceRow?.SetActive(coinBalance is not null);
         PoseMenuCamera();
-        PlayMenuMusic();
+        PlayResultsMusic();
     }
 
     public override void DoFixedUpdate()

@@ -52,7 +52,7 @@ public class DefaultStoryContinueScreen : StoryContinueScreen
 
         ShowCountdown();
         PoseMenuCamera();
-        PlayMenuMusic();
+        PlayResultsMusic();
     }
 
     public override void DoFixedUpdate()

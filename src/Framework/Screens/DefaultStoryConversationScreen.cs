@@ -90,7 +90,7 @@ public class DefaultStoryConversationScreen : StoryConversationScreen
         }
 
         PoseMenuCamera();
-        PlayMenuMusic();
+        PlayResultsMusic();
     }
 
     public override void Next()

@@ -35,7 +35,7 @@ public class DefaultStoryGameOverScreen : StoryGameOverScreen
         }
 
         PoseMenuCamera();
-        PlayMenuMusic();
+        PlayResultsMusic();
     }
 
     public override void DoFixedUpdate()

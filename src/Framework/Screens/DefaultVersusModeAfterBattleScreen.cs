@@ -57,7 +57,7 @@ public class DefaultVersusModeAfterBattleScreen : VersusModeAfterBattleScreen
         rewardRow?.SetActive(paid.Length > 0);
 
         PoseMenuCamera();
-        PlayMenuMusic();
+        PlayResultsMusic();
     }
 
     public override void DoFixedUpdate()

@@ -1,4 +1,5 @@
 using Vuviruzuduru.Engine;
+using Vuviruzuduru.Engine.Audio;
 using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Config;
@@ -77,9 +78,17 @@ public class ScreenBase : Behaviour
     }
 
     /// <summary>Starts the menu music unless it already plays, so going between menus never restarts it.</summary>
-    protected void PlayMenuMusic()
+    protected void PlayMenuMusic() => PlayUnlessPlaying(FightingFramework.Config.Gui.Sounds.MenuMusic);
+
+    /// <summary>Starts the after-fight music (the menu music where there is none) unless it already plays.</summary>
+    protected void PlayResultsMusic()
     {
-        var music = FightingFramework.Config.Gui.Sounds.MenuMusic;
+        var sounds = FightingFramework.Config.Gui.Sounds;
+        PlayUnlessPlaying(sounds.ResultsMusic ?? sounds.MenuMusic);
+    }
+
+    private void PlayUnlessPlaying(AudioClip? music)
+    {
         if (music is not null && Runtime.Audio.CurrentMusic != music)
         {
             FightingFramework.PlayMusic(music);

@@ -39,9 +39,22 @@ public sealed class SoundKit
 
     public AudioClip CreditsMusic { get; private set; } = null!;
 
+    public AudioClip SelectionMusic { get; private set; } = null!;
+
+    public AudioClip LoadingMusic { get; private set; } = null!;
+
+    public AudioClip ResultsMusic { get; private set; } = null!;
+
     /// <summary>Builds the kit in steps, yielding after each piece so a loading bar can follow.</summary>
     public IEnumerable<float> Build()
     {
+        // The loops take the longest to make and need nothing from each other: they are made beside the
+        // short sounds on the other cores, and the last slices collect them.
+        var menu = Task.Run(() => Song("music_menu", 120, new[] { 45, 41, 48, 43 }, minor: true));
+        var selection = Task.Run(() => Song("music_selection", 132, new[] { 50, 46, 48, 45 }, minor: true));
+        var loading = Task.Run(() => Song("music_loading", 140, new[] { 43, 43, 46, 41 }, minor: true));
+        var results = Task.Run(() => Song("music_results", 104, new[] { 48, 53, 55, 48 }, minor: false));
+        var credits = Task.Run(() => Song("music_credits", 96, new[] { 48, 43, 45, 41 }, minor: false));
         UiMove = Clip("ui_move", 0.08f, b => Synth.AddNote(b, 0, 0.08f, 880, Synth.Wave.Triangle, 0.35f, decay: 40));
         UiSelect = Clip("ui_select", 0.22f, b =>
         {
@@ -106,9 +119,14 @@ public sealed class SoundKit
             }
         });
         yield return 0.2f;
-        MenuMusic = Song("music_menu", 120, new[] { 45, 41, 48, 43 }, minor: true);
-        yield return 0.7f;
-        CreditsMusic = Song("music_credits", 96, new[] { 48, 43, 45, 41 }, minor: false);
+        MenuMusic = menu.Result;
+        yield return 0.4f;
+        SelectionMusic = selection.Result;
+        yield return 0.6f;
+        LoadingMusic = loading.Result;
+        ResultsMusic = results.Result;
+        yield return 0.8f;
+        CreditsMusic = credits.Result;
         yield return 1f;
     }
 

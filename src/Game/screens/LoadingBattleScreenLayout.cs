@@ -17,6 +17,7 @@ public static class LoadingBattleScreenLayout
         if (SoundKit.Current is { } kit)
         {
             screen.onLoadSound = kit.FightCall;
+            screen.music = kit.LoadingMusic;
         }
 
         var back = UiFactory.Image("Backdrop", root.Transform, t.Backdrop);

@@ -79,6 +79,7 @@ public static class StartupScenes
         sounds.Select = kit.UiSelect;
         sounds.Cancel = kit.UiCancel;
         sounds.MenuMusic = kit.MenuMusic;
+        sounds.ResultsMusic = kit.ResultsMusic;
         foreach (var p in MenuBackdrop.BuildMeshes())
         {
             yield return 0.5f + (p * 0.2f);

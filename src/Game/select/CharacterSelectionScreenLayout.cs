@@ -24,7 +24,7 @@ public static class CharacterSelectionScreenLayout
         var screen = new DefaultCharacterSelectionScreen();
         if (SoundKit.Current is { } kit)
         {
-            screen.music = kit.MenuMusic;
+            screen.music = kit.SelectionMusic;
             screen.onLoadSound = kit.MenuOpen;
             screen.moveCursorSound = kit.UiMove;
             screen.selectSound = kit.UiSelect;

@@ -1,3 +1,4 @@
+using Vuviruzuduru.Engine.Audio;
 using Vuviruzuduru.Engine.Input;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
@@ -127,6 +128,17 @@ public sealed class AfterBattleVersusTests : IDisposable
         game.Settle();
 
         Assert.Equal(ScreenSlot.MainMenu, game.Slot);
+    }
+
+    [Fact]
+    public void The_results_music_plays_after_the_fight_where_the_game_has_one()
+    {
+        var results = new AudioClip("results music", new float[8]);
+        game.Config.Gui.Sounds.ResultsMusic = results;
+
+        AfterTheFight(new MatchResult(1, "Zudu", "Rook", 2, 0, ""));
+
+        Assert.Same(results, game.Fixture.Runtime.Audio.CurrentMusic);
     }
 
     [Fact]

@@ -40,6 +40,20 @@ public sealed class FighterLooksFileTests : IDisposable
     }
 
     [Fact]
+    public void Every_shipped_fighter_fights_with_the_weapon_it_is_drawn_holding()
+    {
+        ContentFiles.Folder = original;
+        var styles = FighterStyles.Load();
+
+        var mismatched = FighterLooks.Load().All
+            .Where(l => styles.TryGet(l.ObjectName, out var style) && style.Weapon != l.Weapon.FightsAs())
+            .Select(l => $"{l.ObjectName}: drawn with {l.Weapon}, fights as {styles[l.ObjectName].Weapon}")
+            .ToList();
+
+        Assert.Empty(mismatched);
+    }
+
+    [Fact]
     public void A_look_with_only_what_is_required_gets_the_defaults()
     {
         Write($$"""{ "fighters": [ {{Plain}} ] }""");
