@@ -5,9 +5,7 @@ namespace Vuviruzuduru.Engine.Animation;
 /// <summary>Keyed local rotations of one joint, found on the rig by the joint's name.</summary>
 public sealed class JointCurve
 {
-    private const float SameTime = 1e-5f;
-    private readonly List<float> times = new();
-    private readonly List<Quaternion> rotations = new();
+    private readonly KeyList<Quaternion> keys = new();
 
     public JointCurve(string joint, CurveInterpolation interpolation = CurveInterpolation.Smooth)
     {
@@ -24,36 +22,14 @@ public sealed class JointCurve
 
     public CurveInterpolation Interpolation { get; set; }
 
-    public int KeyCount => times.Count;
+    public int KeyCount => keys.Count;
 
-    public float KeyTime(int index) => times[index];
+    public float KeyTime(int index) => keys.Times[index];
 
-    public Quaternion KeyRotation(int index) => rotations[index];
+    public Quaternion KeyRotation(int index) => keys.Values[index];
 
     /// <summary>Adds a key, or replaces the one already at that time.</summary>
-    public void SetKey(float time, Quaternion rotation)
-    {
-        if (!float.IsFinite(time))
-        {
-            throw new ArgumentOutOfRangeException(nameof(time), "A key's time must be a number.");
-        }
-
-        rotation = Quaternion.Normalize(rotation);
-        var i = 0;
-        while (i < times.Count && times[i] < time - SameTime)
-        {
-            i++;
-        }
-
-        if (i < times.Count && MathF.Abs(times[i] - time) <= SameTime)
-        {
-            rotations[i] = rotation;
-            return;
-        }
-
-        times.Insert(i, time);
-        rotations.Insert(i, rotation);
-    }
+    public void SetKey(float time, Quaternion rotation) => keys.Set(time, Quaternion.Normalize(rotation));
 
     /// <summary>The rotation at a time; before the first key and after the last the end keys hold.</summary>
     public Quaternion Sample(float time) => Sample(time, 0f);
@@ -61,12 +37,13 @@ public sealed class JointCurve
     /// <summary>The rotation at a time; with a period above zero the keys repeat, as in a looping clip.</summary>
     public Quaternion Sample(float time, float period)
     {
-        if (times.Count == 0)
+        if (keys.Count == 0)
         {
             return Quaternion.Identity;
         }
 
-        var s = KeySegment.Find(times, time, period);
+        var rotations = keys.Values;
+        var s = keys.Find(time, period);
         var from = rotations[s.From];
         var to = Align(from, rotations[s.To]);
         switch (Interpolation)

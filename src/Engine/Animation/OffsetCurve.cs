@@ -8,9 +8,7 @@ namespace Vuviruzuduru.Engine.Animation;
 /// </summary>
 public sealed class OffsetCurve
 {
-    private const float SameTime = 1e-5f;
-    private readonly List<float> times = new();
-    private readonly List<Vector3> offsets = new();
+    private readonly KeyList<Vector3> keys = new();
 
     public OffsetCurve(CurveInterpolation interpolation = CurveInterpolation.Smooth)
     {
@@ -19,45 +17,25 @@ public sealed class OffsetCurve
 
     public CurveInterpolation Interpolation { get; set; }
 
-    public int KeyCount => times.Count;
+    public int KeyCount => keys.Count;
 
-    public float KeyTime(int index) => times[index];
+    public float KeyTime(int index) => keys.Times[index];
 
-    public Vector3 KeyOffset(int index) => offsets[index];
+    public Vector3 KeyOffset(int index) => keys.Values[index];
 
-    public void SetKey(float time, Vector3 offset)
-    {
-        if (!float.IsFinite(time))
-        {
-            throw new ArgumentOutOfRangeException(nameof(time), "A key's time must be a number.");
-        }
-
-        var i = 0;
-        while (i < times.Count && times[i] < time - SameTime)
-        {
-            i++;
-        }
-
-        if (i < times.Count && MathF.Abs(times[i] - time) <= SameTime)
-        {
-            offsets[i] = offset;
-            return;
-        }
-
-        times.Insert(i, time);
-        offsets.Insert(i, offset);
-    }
+    public void SetKey(float time, Vector3 offset) => keys.Set(time, offset);
 
     public Vector3 Sample(float time) => Sample(time, 0f);
 
     public Vector3 Sample(float time, float period)
     {
-        if (times.Count == 0)
+        if (keys.Count == 0)
         {
             return Vector3.Zero;
         }
 
-        var s = KeySegment.Find(times, time, period);
+        var offsets = keys.Values;
+        var s = keys.Find(time, period);
         var from = offsets[s.From];
         var to = offsets[s.To];
         switch (Interpolation)

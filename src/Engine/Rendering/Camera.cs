@@ -22,5 +22,13 @@ public sealed class Camera : Behaviour
         }
     }
 
+    /// <summary>Puts the camera at a place, turned by Euler angles in degrees, with a field of view.</summary>
+    public void Pose(System.Numerics.Vector3 position, System.Numerics.Vector3 eulerAngles, float fieldOfView)
+    {
+        Transform.Position = position;
+        Transform.EulerAngles = eulerAngles;
+        FieldOfView = fieldOfView;
+    }
+
     protected internal override bool WantsUpdates => false;
 }

@@ -98,16 +98,8 @@ public class ScreenBase : Behaviour
     /// <summary>The camera the menus stand in front of, wherever a fight left it.</summary>
     protected static void PoseMenuCamera()
     {
-        var camera = Camera.Main;
-        if (camera is null)
-        {
-            return;
-        }
-
         var options = FightingFramework.Config.CameraOptions;
-        camera.Transform.Position = options.InitialPosition;
-        camera.Transform.EulerAngles = options.InitialRotation;
-        camera.FieldOfView = options.InitialFieldOfView;
+        Camera.Main?.Pose(options.InitialPosition, options.InitialRotation, options.InitialFieldOfView);
     }
 
     protected override bool WantsUpdates => false;

@@ -12,12 +12,7 @@ public static class StageCamera
     {
         var config = FightingFramework.Config;
         var camera = Camera.Main;
-        if (camera is not null)
-        {
-            camera.Transform.Position = new System.Numerics.Vector3(0, 0, -45);
-            camera.Transform.EulerAngles = config.CameraOptions.InitialRotation;
-            camera.FieldOfView = 60;
-        }
+        camera?.Pose(new System.Numerics.Vector3(0, 0, -45), config.CameraOptions.InitialRotation, 60);
 
         var canvas = config.UiCanvas?.GetBehaviour<Canvas>();
         if (canvas is not null)
