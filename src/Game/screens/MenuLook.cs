@@ -23,17 +23,25 @@ public static class MenuLook
 
     public static CoinCounter Coins(Transform parent)
     {
-        var t = UiTheme.Current;
-        var panel = UiFactory.Panel("CoinsPanel", parent, new Vector2(1, 0), new Vector2(-30, 28), new Vector2(210, 58));
-        panel.CornerRadius = 29;
-        var coin = UiFactory.Image("CoinIcon", panel.SceneObject.Transform, new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(38, 38), t.Accent, ImageShape.Ellipse);
-        coin.OutlineColor = t.AccentDark;
-        coin.OutlineWidth = 3;
-        coin.RaycastTarget = false;
-        var value = UiFactory.Text("Coins", panel.SceneObject.Transform, "", t.BodySize, new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(140, 50), TextAlign.Right);
-        value.Bold = true;
-        var counter = panel.SceneObject.AddBehaviour<CoinCounter>();
+        var value = CoinPanel(parent, new Vector2(-30, 28), new Vector2(210, 58), "Coins");
+        var counter = value.SceneObject.AddBehaviour<CoinCounter>();
         counter.Label = value;
         return counter;
+    }
+
+    /// <summary>The rounded panel with the coin and the balance at a screen's top right; returns the balance's text.</summary>
+    public static UiText CoinPanel(Transform parent, Vector2 position, Vector2 size, string textName)
+    {
+        var t = UiTheme.Current;
+        var panel = UiFactory.Panel("CoinsPanel", parent, new Vector2(1, 0), position, size);
+        panel.CornerRadius = size.Y / 2f;
+        panel.RaycastTarget = false;
+        var icon = size.Y - 16;
+        var coin = UiFactory.Image("CoinIcon", panel.SceneObject.Transform, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(icon, icon), Rgba.White);
+        coin.Sprite = Select.SelectArt.Coin;
+        coin.RaycastTarget = false;
+        var value = UiFactory.Text(textName, panel.SceneObject.Transform, "", t.BodySize, new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(size.X - 66, size.Y - 6), TextAlign.Right);
+        value.Bold = true;
+        return value;
     }
 }

@@ -84,16 +84,7 @@ public static class CharacterSelectionScreenLayout
         progress.Rect.Pivot = new Vector2(0.5f, 0);
         screen.currentBattleText = progress;
 
-        var coins = UiFactory.Panel("CoinsPanel", parent, new Vector2(1, 0), new Vector2(-24, 16), new Vector2(200, 52));
-        coins.CornerRadius = 26;
-        coins.RaycastTarget = false;
-        var coin = UiFactory.Image("CoinIcon", coins.SceneObject.Transform, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(34, 34), t.Accent, ImageShape.Ellipse);
-        coin.OutlineColor = t.AccentDark;
-        coin.OutlineWidth = 3;
-        coin.RaycastTarget = false;
-        var value = UiFactory.Text("totalCoinsText", coins.SceneObject.Transform, "", t.BodySize, new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(130, 46), TextAlign.Right);
-        value.Bold = true;
-        screen.totalCoinsText = value;
+        screen.totalCoinsText = Screens.MenuLook.CoinPanel(parent, new Vector2(-24, 16), new Vector2(200, 52), "totalCoinsText");
     }
 
     /// <summary>A button in the game's warm accent, for the one thing the screen most wants pressed.</summary>

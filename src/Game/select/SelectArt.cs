@@ -6,7 +6,7 @@ namespace Vuviruzuduru.Game.Select;
 
 /// <summary>
 /// The pictures of the selection screen, painted by the game on first use and kept for the run: the three bosses,
-/// the unknown rival, the fight medallions, the footer dots, the lock of a closed cell and the hero card.
+/// the unknown rival, the fight medallions, the footer dots, the lock of a closed cell, the hero card and the coin.
 /// </summary>
 public static class SelectArt
 {
@@ -26,6 +26,7 @@ public static class SelectArt
     private static Sprite? footerOff;
     private static Sprite? locked;
     private static Sprite? heroCard;
+    private static Sprite? coin;
 
     public static Sprite Kappo => kappo ??= Sprite.Whole(Boss("Kappo", Rgba.Hex("#3FA37E"), Rgba.Hex("#0E3A30"), Rgba.Hex("#FFF27A"), BossKind.Kappa));
 
@@ -46,6 +47,8 @@ public static class SelectArt
     public static Sprite Locked => locked ??= Sprite.Whole(LockPicture());
 
     public static Sprite HeroCard => heroCard ??= Sprite.Whole(HeroCardPicture());
+
+    public static Sprite Coin => coin ??= Sprite.Whole(CoinPicture());
 
     private enum BossKind
     {
@@ -197,6 +200,27 @@ public static class SelectArt
         Fill(t, Cut(RoundedRect(1, 1, w - 2, h - 2, 18), new Vector2(0, 64), new Vector2(0, 1)), GoldDark.WithAlpha((byte)120), Gold.WithAlpha((byte)40));
         var border = RoundedRect(1, 1, w - 2, h - 2, 18);
         Fill(t, p => MathF.Abs(border(p)) - 1.2f, Gold.WithAlpha((byte)110));
+        t.MarkChanged();
+        return t;
+    }
+
+    /// <summary>A gold coin lit from the upper left: a rim, a raised face and the game's V struck in the middle.</summary>
+    private static Texture CoinPicture()
+    {
+        var t = Blank("coin", 64, 64);
+        var c = new Vector2(32, 32);
+        Fill(t, Circle(c + new Vector2(1.5f, 2), 30), Ink.WithAlpha((byte)90));
+        FillRadial(t, Circle(c, 30), new Vector2(24, 22), 40, GoldLight, GoldDark);
+        Fill(t, Ring(c, 22, 2.5f), GoldDark.WithAlpha((byte)200));
+        FillRadial(t, Circle(c, 20.5f), new Vector2(26, 24), 30, Gold, GoldDark.Scale(1.1f));
+        var v = Union(
+            Triangle(new Vector2(20, 20), new Vector2(27, 20), new Vector2(32, 44)),
+            Triangle(new Vector2(37, 20), new Vector2(44, 20), new Vector2(32, 44)),
+            Triangle(new Vector2(27, 20), new Vector2(32, 44), new Vector2(29.5f, 34)));
+        Fill(t, p => v(p - new Vector2(0.8f, 1f)), GoldDark.Scale(0.8f));
+        Fill(t, v, GoldLight);
+        Fill(t, Ellipse(new Vector2(23, 17), 7, 3.5f), Rgba.White.WithAlpha((byte)120));
+        Fill(t, Ring(c, 30, 1.4f), GoldDark.Scale(0.7f));
         t.MarkChanged();
         return t;
     }
