@@ -2,7 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using Vuviruzuduru.Bench;
 
-// Frame time, start-up time and allocations of the game's main menu beside an empty window, from the Release build.
+// Frame time, start-up time and allocations of the game's main menu and of a fight (the hero's last form against
+// Kappo on the Ember Forge, the computer attacking, sparks and trails in flight) beside an empty window, from the
+// Release build.
 var runs = 3;
 var frames = 600;
 var timeoutSeconds = 180;
@@ -68,8 +70,16 @@ try
     for (var i = 1; i <= runs; i++)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), $"vuviruzuduru-bench-{Environment.ProcessId}-{i}");
-        Console.WriteLine($"game run {i} of {runs}...");
+        Console.WriteLine($"menu run {i} of {runs}...");
         results.Add(runner.Run($"game {i}", new[] { "--bench-frames", bench, "--splash", "0", "--data-dir", dataDir }));
+        TryDelete(dataDir);
+    }
+
+    for (var i = 1; i <= runs; i++)
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), $"vuviruzuduru-bench-fight-{Environment.ProcessId}-{i}");
+        Console.WriteLine($"fight run {i} of {runs}...");
+        results.Add(runner.Run($"fight {i}", new[] { "--fight", "8", "28", "3", "versus", "--bench-frames", bench, "--splash", "0", "--data-dir", dataDir }));
         TryDelete(dataDir);
     }
 
@@ -96,17 +106,25 @@ foreach (var r in results)
 }
 
 var game = results.Where(r => r.Ok && r.Name.StartsWith("game", StringComparison.Ordinal)).ToList();
+var fight = results.Where(r => r.Ok && r.Name.StartsWith("fight", StringComparison.Ordinal)).ToList();
 var empty = results.Where(r => r.Ok && r.Name.StartsWith("empty", StringComparison.Ordinal)).ToList();
 Console.WriteLine();
-Summarise("game (median of runs)", game);
+Summarise("menu (median of runs)", game);
+Summarise("fight (median of runs)", fight);
 Summarise("empty (median of runs)", empty);
-if (game.Count > 0 && empty.Count > 0)
+if (empty.Count > 0)
 {
-    var ratio = Median(game.Select(g => g.MedianMs)) / Median(empty.Select(e => e.MedianMs));
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame time, game / empty window: {ratio:F2}"));
+    var baseline = Median(empty.Select(e => e.MedianMs));
+    foreach (var (title, set) in new[] { ("menu", game), ("fight", fight) })
+    {
+        if (set.Count > 0)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame time, {title} / empty window: {Median(set.Select(g => g.MedianMs)) / baseline:F2}"));
+        }
+    }
 }
 
-return game.Count == runs && empty.Count == runs ? 0 : 1;
+return game.Count == runs && fight.Count == runs && empty.Count == runs ? 0 : 1;
 
 static void Summarise(string title, List<BenchFigures> runs)
 {
