@@ -34,25 +34,15 @@ public sealed class GameWalkTests : IClassFixture<VirtualDisplay>, IDisposable
 
     private readonly VirtualDisplay display;
     private readonly ITestOutputHelper output;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "vuviruzuduru-walk-" + Guid.NewGuid().ToString("N"));
+    private readonly ScriptedGame game = new("walk");
 
     public GameWalkTests(VirtualDisplay display, ITestOutputHelper output)
     {
         this.display = display;
         this.output = output;
-        Directory.CreateDirectory(folder);
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => game.Dispose();
 
     [Fact]
     public void A_headless_script_walks_the_menus_and_finds_the_saved_counters()
@@ -61,7 +51,7 @@ public sealed class GameWalkTests : IClassFixture<VirtualDisplay>, IDisposable
 
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.Contains("shot main-menu skipped", run.StdOut);
-        Assert.True(File.Exists(Path.Combine(folder, "data", "progress.json")));
+        Assert.True(File.Exists(Path.Combine(game.DataFolder, "progress.json")));
     }
 
     [Fact]
@@ -77,7 +67,7 @@ public sealed class GameWalkTests : IClassFixture<VirtualDisplay>, IDisposable
         Assert.True(run.ExitCode == 0, run.Describe());
         foreach (var name in new[] { "intro", "main-menu", "options", "credits" })
         {
-            var path = Path.Combine(folder, "shots", name + ".png");
+            var path = Path.Combine(game.ShotsFolder, name + ".png");
             Assert.True(File.Exists(path), $"no picture of {name}\n{run.Describe()}");
             var image = ScreenImage.Load(path);
             Assert.Equal((1280, 720), (image.Width, image.Height));
@@ -144,9 +134,9 @@ public sealed class GameWalkTests : IClassFixture<VirtualDisplay>, IDisposable
     [InlineData("4 4 3 training", "ko P2", "until-screen mainMenu 20\nexpect-key totalCoins 100")]
     public void A_fight_started_from_the_command_line_pays_and_routes_as_its_mode_does(string fight, string ko, string checks)
     {
-        var file = Path.Combine(folder, "fight.txt");
+        var file = Path.Combine(game.Folder, "fight.txt");
         File.WriteAllText(file, $"{ko}\nwait 4\n{ko}\nwait 8\n{checks}\n");
-        var args = new List<string> { "--headless", "--data-dir", Path.Combine(folder, "data"), "--script", file, "--fight" };
+        var args = new List<string> { "--headless", "--data-dir", game.DataFolder, "--script", file, "--fight" };
         args.AddRange(fight.Split(' '));
 
         var run = DesktopProcess.Run(args, TimeSpan.FromSeconds(120));
@@ -173,8 +163,8 @@ public sealed class GameWalkTests : IClassFixture<VirtualDisplay>, IDisposable
     [Fact]
     public void A_second_copy_on_the_same_data_folder_is_turned_away_without_touching_the_progress()
     {
-        var data = Path.Combine(folder, "data");
-        var script = Path.Combine(folder, "long.txt");
+        var data = game.DataFolder;
+        var script = Path.Combine(game.Folder, "long.txt");
         File.WriteAllText(script, "until-screen intro 30\nwait 1000000\n");
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { DesktopProcess.GameDll, "--headless", "--splash", "0", "--data-dir", data, "--script", script })
@@ -235,20 +225,7 @@ public sealed class GameWalkTests : IClassFixture<VirtualDisplay>, IDisposable
         }
     }
 
-    private DesktopRun Play(string script, bool headless)
-    {
-        var file = Path.Combine(folder, "walk.txt");
-        File.WriteAllText(file, script);
-        var args = new List<string> { "--splash", "0.3", "--data-dir", Path.Combine(folder, "data"), "--script", file, "--screenshots", Path.Combine(folder, "shots") };
-        if (headless)
-        {
-            args.Add("--headless");
-        }
-
-        var run = DesktopProcess.Run(args, TimeSpan.FromSeconds(120), headless ? null : display.Name);
-        Assert.False(run.TimedOut, run.Describe());
-        return run;
-    }
+    private DesktopRun Play(string script, bool headless) => game.Play(script, headless ? null : display.Name);
 
     private static int DistinctColours(ScreenImage image)
     {

@@ -70,6 +70,9 @@ public static class ScriptParser
             case "expect-no-text":
                 Count(1, 1);
                 return Step(ScriptStepKind.ExpectNoText) with { Text = w[1] };
+            case "print-texts":
+                Count(0, 0);
+                return Step(ScriptStepKind.PrintTexts);
             case "expect-key":
             case "set-key":
                 Count(2, 2);

@@ -14,6 +14,9 @@ namespace Vuviruzuduru.Game.Platform;
 /// </summary>
 public sealed class ScriptRunner
 {
+    /// <summary>How a "print-texts" line starts on the output.</summary>
+    public const string PrintedTextsPrefix = "texts: ";
+
     private const double ClickWaitSeconds = 3;
     private const int DragFrames = 12;
 
@@ -134,6 +137,9 @@ public sealed class ScriptRunner
                 return IsTextVisible(step.Text) ? Outcome.Done : Fail(step, $"no visible text contains \"{step.Text}\"");
             case ScriptStepKind.ExpectNoText:
                 return IsTextVisible(step.Text) ? Fail(step, $"a visible text contains \"{step.Text}\"") : Outcome.Done;
+            case ScriptStepKind.PrintTexts:
+                output.WriteLine(PrintedTexts(ScreenReader.VisibleTexts(runtime)));
+                return Outcome.Done;
             case ScriptStepKind.ExpectKey:
                 return ExpectKey(step);
             case ScriptStepKind.SetKey:
@@ -203,6 +209,13 @@ public sealed class ScriptRunner
 
         return false;
     }
+
+    /// <summary>
+    /// One line for whoever reads the program's output: "texts: " and the visible texts between " | ", a text's own
+    /// line breaks written as spaces.
+    /// </summary>
+    public static string PrintedTexts(IEnumerable<string> texts) =>
+        PrintedTextsPrefix + string.Join(" | ", texts.Select(t => t.ReplaceLineEndings(" ")));
 
     private static bool IsOn(ScreenSlot slot) =>
         FightingFramework.CurrentSlot == slot && FightingFramework.CurrentScreen is { IsDestroyed: false };

@@ -11,6 +11,7 @@ public enum ScriptStepKind
     ExpectScreen,
     ExpectText,
     ExpectNoText,
+    PrintTexts,
     ExpectKey,
     SetKey,
     Focus,

@@ -77,7 +77,11 @@ public class DefaultLoadingBattleScreen : LoadingBattleScreen
             }
         }
 
-        if (config.SelectedStage >= 0 && config.SelectedStage < config.Stages.Count && screenshotStage is not null)
+        var stageChosen = config.SelectedStage >= 0 && config.SelectedStage < config.Stages.Count;
+
+        // Without a stage (or its picture) the frame shows the screen's own panel rather than a blank white picture.
+        screenshotStage?.SceneObject.SetActive(stageChosen && config.Stages[config.SelectedStage].Screenshot is not null);
+        if (stageChosen && screenshotStage is not null)
         {
             var stage = config.Stages[config.SelectedStage];
             if (stage.Screenshot is { } picture)

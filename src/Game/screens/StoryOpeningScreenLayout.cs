@@ -10,6 +10,9 @@ namespace Vuviruzuduru.Game.Screens;
 /// <summary>The story's opening: the world's backdrop, the opponent on the right, the introduction on the left.</summary>
 public static class StoryOpeningScreenLayout
 {
+    /// <summary>The backdrops fill the screen, so they are painted three times finer than the stages' menu pictures.</summary>
+    private const int BackdropScale = 3;
+
     private static Sprite[]? backdrops;
 
     public static SceneObject Build()
@@ -32,7 +35,7 @@ public static class StoryOpeningScreenLayout
 
         var opening = root.AddBehaviour<OSWIN_OpeningScreen>();
         opening.background = background.SceneObject;
-        backdrops ??= new[] { Sprite.Whole(StagePainter.Paint(StageLook.All[0])), Sprite.Whole(StagePainter.Paint(StageLook.All[3])) };
+        backdrops ??= new[] { Sprite.Whole(StagePainter.Paint(StageLook.All[0], BackdropScale)), Sprite.Whole(StagePainter.Paint(StageLook.All[3], BackdropScale)) };
         opening.background_Sprite = backdrops;
         background.Sprite = backdrops[0];
         opening.openingScreenMsgText = text;

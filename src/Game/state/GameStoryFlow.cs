@@ -26,6 +26,8 @@ public sealed class GameStoryFlow : StoryFlow
             return;
         }
 
+        // A story battle is fought where the story has got to, by the same rule the other modes follow.
+        FightingFramework.Config.SelectedStage = Select.DefaultCharacterSelectionScreen.StageForBattle(CurrentBattle);
         SetUpNextBattle();
     }
 

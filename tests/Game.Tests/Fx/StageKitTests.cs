@@ -31,4 +31,32 @@ public class StageKitTests
         // Each place reads as its own: no two pictures share their sky.
         Assert.Equal(5, stages.Select(s => s.Screenshot![StagePainter.Width / 2, 2]).Distinct().Count());
     }
+
+    [Fact]
+    public void A_finer_picture_is_the_same_picture_with_more_pixels()
+    {
+        foreach (var look in StageLook.All)
+        {
+            var coarse = StagePainter.Paint(look);
+            var fine = StagePainter.Paint(look, 3);
+
+            Assert.Equal((StagePainter.Width * 3, StagePainter.Height * 3), (fine.Width, fine.Height));
+            var differing = 0;
+            for (var y = 0; y < coarse.Height; y++)
+            {
+                for (var x = 0; x < coarse.Width; x++)
+                {
+                    var a = coarse[x, y];
+                    var b = fine[(x * 3) + 1, (y * 3) + 1];
+                    if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 24)
+                    {
+                        differing++;
+                    }
+                }
+            }
+
+            // Only the edges of shapes and of the floor's tiles may land a cell either way.
+            Assert.True(differing < coarse.Pixels.Length / 12, $"{look.Name}: {differing} cells differ");
+        }
+    }
 }

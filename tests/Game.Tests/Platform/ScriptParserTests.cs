@@ -21,6 +21,7 @@ public class ScriptParserTests
             expect-screen credits
             expect-text "Fight : 3/40"
             expect-no-text "K.O."
+            print-texts
             expect-key totalCoins 100
             set-key selectedName "5"
             focus lost
@@ -30,7 +31,7 @@ public class ScriptParserTests
             quit
             """);
 
-        Assert.Equal(17, steps.Count);
+        Assert.Equal(18, steps.Count);
         Assert.Equal(1.5, steps[0].Seconds);
         Assert.Equal((ScreenSlot.MainMenu, 20.0), (steps[1].Slot, steps[1].Seconds));
         Assert.Equal(ScriptParser.DefaultUntilSeconds, steps[2].Seconds);
@@ -39,10 +40,11 @@ public class ScriptParserTests
         Assert.Equal("Rate Us", steps[5].Text);
         Assert.Equal(-400f, steps[6].Distance);
         Assert.Equal("Fight : 3/40", steps[8].Text);
-        Assert.Equal((100, (string?)null), (steps[10].IntValue, steps[10].StringValue));
-        Assert.Equal("5", steps[11].StringValue);
-        Assert.False(steps[12].Flag);
-        Assert.Equal(2, steps[14].Player);
+        Assert.Equal(ScriptStepKind.PrintTexts, steps[10].Kind);
+        Assert.Equal((100, (string?)null), (steps[11].IntValue, steps[11].StringValue));
+        Assert.Equal("5", steps[12].StringValue);
+        Assert.False(steps[13].Flag);
+        Assert.Equal(2, steps[15].Player);
         Assert.Equal(3, steps[1].Line);
     }
 
@@ -58,6 +60,7 @@ public class ScriptParserTests
     [InlineData("focus maybe", "lost")]
     [InlineData("shot ../../etc/passwd", "plain file name")]
     [InlineData("ko P3", "P1 or P2")]
+    [InlineData("print-texts \"VS\"", "takes 0")]
     public void A_bad_line_names_its_line_and_what_is_wrong(string line, string problem)
     {
         var e = Assert.Throws<ScriptParseException>(() => ScriptParser.Parse("wait 0\n" + line));

@@ -158,4 +158,20 @@ public sealed class FightRewardsTests : IDisposable
         Assert.Equal(0, game.Store.GetInt("currentBattle"));
         Assert.Equal("Rook", FightingFramework.Config.Player2.Fighter!.CharacterName);
     }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(7, 1)]
+    [InlineData(24, 4)]
+    [InlineData(25, 0)]
+    [InlineData(39, 2)]
+    public void A_story_battle_is_fought_on_the_stage_of_the_story_progress(int battle, int stage)
+    {
+        FightingFramework.Config.SelectedStage = -1;
+        game.Store.SetInt("currentBattle", battle);
+
+        StoryFlow.Current.StartStoryBattle();
+
+        Assert.Equal(stage, FightingFramework.Config.SelectedStage);
+    }
 }

@@ -70,9 +70,9 @@ public sealed class GameHarness
     }
 
     /// <summary>Plays script steps against this game; returns what the runner reported.</summary>
-    public ScriptRunner Play(string script, double maxSeconds = 60)
+    public ScriptRunner Play(string script, double maxSeconds = 60, TextWriter? output = null)
     {
-        var runner = new ScriptRunner(Runtime, ScriptParser.Parse(script), new NoScreenshots(), TextWriter.Null);
+        var runner = new ScriptRunner(Runtime, ScriptParser.Parse(script), new NoScreenshots(), output ?? TextWriter.Null);
         var frames = (int)(maxSeconds * 60);
         for (var i = 0; i < frames && runner.Tick(); i++)
         {

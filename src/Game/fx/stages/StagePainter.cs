@@ -2,23 +2,29 @@ using Vuviruzuduru.Engine.Rendering;
 
 namespace Vuviruzuduru.Game.Fx.Stages;
 
-/// <summary>Paints a stage's picture for the menus: its sky, its skyline of props and its floor, in its own colours.</summary>
+/// <summary>
+/// Paints a stage's picture for the menus: its sky, its skyline of props and its floor, in its own colours. The
+/// picture is laid out on a 384 by 216 grid; a larger scale paints the same picture finer, for full-screen use.
+/// </summary>
 public static class StagePainter
 {
     public const int Width = 384;
     public const int Height = 216;
 
-    public static Texture Paint(StageLook look)
+    public static Texture Paint(StageLook look, int scale = 1)
     {
-        var t = new Texture(look.Name + " picture", Width, Height);
+        scale = Math.Max(1, scale);
+        var t = new Texture(look.Name + " picture", Width * scale, Height * scale);
+        var c = new Canvas(t, scale);
         var horizon = (int)(Height * 0.62f);
-        for (var y = 0; y < Height; y++)
+        for (var y = 0; y < t.Height; y++)
         {
-            for (var x = 0; x < Width; x++)
+            var gy = y / (float)scale;
+            for (var x = 0; x < t.Width; x++)
             {
-                t[x, y] = y < horizon
-                    ? Rgba.Lerp(look.SkyTop, look.SkyHorizon, y / (float)horizon)
-                    : Floor(look, x, y, horizon);
+                t[x, y] = gy < horizon
+                    ? Rgba.Lerp(look.SkyTop, look.SkyHorizon, gy / horizon)
+                    : Floor(look, x / (float)scale, gy, horizon);
             }
         }
 
@@ -26,47 +32,47 @@ public static class StagePainter
         switch (look.Props)
         {
             case StageProps.Temple:
-                Hills(t, look.PropAccent.Scale(1.4f), horizon, 40, ref seed);
+                Hills(c, look.PropAccent.Scale(1.4f), horizon, 40, ref seed);
                 for (var i = 0; i < 3; i++)
                 {
-                    GateShape(t, 70 + (i * 120), horizon, i == 1 ? 1.4f : 1f, look.Prop, look.PropAccent);
+                    GateShape(c, 70 + (i * 120), horizon, i == 1 ? 1.4f : 1f, look.Prop, look.PropAccent);
                 }
 
                 break;
             case StageProps.Harbour:
-                Circle(t, 290, 50, 16, Rgba.Hex("#F4F1D8"));
+                Circle(c, 290, 50, 16, Rgba.Hex("#F4F1D8"));
                 for (var i = 0; i < 3; i++)
                 {
-                    Rect(t, 40 + (i * 120), horizon - 14, 90, 14, look.Prop);
-                    Rect(t, 80 + (i * 120), horizon - 70, 3, 56, look.Prop);
-                    Rect(t, 82 + (i * 120), horizon - 66, 22, 40, Rgba.Hex("#C8C2B0"));
+                    Rect(c, 40 + (i * 120), horizon - 14, 90, 14, look.Prop);
+                    Rect(c, 80 + (i * 120), horizon - 70, 3, 56, look.Prop);
+                    Rect(c, 82 + (i * 120), horizon - 66, 22, 40, Rgba.Hex("#C8C2B0"));
                 }
 
                 break;
             case StageProps.Frozen:
-                Hills(t, Rgba.Hex("#F2F6FB"), horizon, 70, ref seed);
+                Hills(c, Rgba.Hex("#F2F6FB"), horizon, 70, ref seed);
                 for (var i = 0; i < 12; i++)
                 {
                     seed = (seed * 1103515245 + 12345) & 0x7FFFFFFF;
-                    Triangle(t, 10 + (i * 32) + (seed % 12), horizon + 6, 12, 34 + (seed % 16), look.Prop);
+                    Triangle(c, 10 + (i * 32) + (seed % 12), horizon + 6, 12, 34 + (seed % 16), look.Prop);
                 }
 
                 break;
             case StageProps.Forge:
                 for (var i = 0; i < 7; i++)
                 {
-                    Rect(t, 20 + (i * 54), horizon - 78, 16, 78, look.Prop);
-                    Circle(t, 28 + (i * 54), horizon - 86, 5, look.Glow);
+                    Rect(c, 20 + (i * 54), horizon - 78, 16, 78, look.Prop);
+                    Circle(c, 28 + (i * 54), horizon - 86, 5, look.Glow);
                 }
 
-                Rect(t, 0, horizon + 20, Width, 5, look.Glow);
+                Rect(c, 0, horizon + 20, Width, 5, look.Glow);
                 break;
             case StageProps.Bamboo:
                 for (var i = 0; i < 40; i++)
                 {
                     seed = (seed * 1103515245 + 12345) & 0x7FFFFFFF;
                     var x = (i * 10) + (seed % 6);
-                    Rect(t, x, 0, 3, horizon + (seed % 12), (seed & 1) == 0 ? look.Prop : look.PropAccent);
+                    Rect(c, x, 0, 3, horizon + (seed % 12), (seed & 1) == 0 ? look.Prop : look.PropAccent);
                 }
 
                 break;
@@ -77,7 +83,7 @@ public static class StagePainter
         return t;
     }
 
-    private static Rgba Floor(StageLook look, int x, int y, int horizon)
+    private static Rgba Floor(StageLook look, float x, float y, int horizon)
     {
         var depth = (y - horizon) / (float)(Height - horizon);
         var c = Rgba.Lerp(look.FloorFar, look.Floor, depth);
@@ -88,7 +94,7 @@ public static class StagePainter
         return (((int)MathF.Floor(u / 48f) + (int)MathF.Floor(v * 2f)) & 1) == 0 ? c : c.Scale(0.9f);
     }
 
-    private static void Hills(Texture t, Rgba color, int horizon, int height, ref int seed)
+    private static void Hills(Canvas t, Rgba color, int horizon, int height, ref int seed)
     {
         for (var i = 0; i < 6; i++)
         {
@@ -97,7 +103,7 @@ public static class StagePainter
         }
     }
 
-    private static void GateShape(Texture t, int x, int ground, float s, Rgba post, Rgba beam)
+    private static void GateShape(Canvas t, int x, int ground, float s, Rgba post, Rgba beam)
     {
         var h = (int)(70 * s);
         var w = (int)(56 * s);
@@ -107,35 +113,59 @@ public static class StagePainter
         Rect(t, x - (w / 2), ground - h + (int)(12 * s), w, (int)(4 * s), post);
     }
 
-    private static void Rect(Texture t, int x, int y, int w, int h, Rgba c)
+    private static void Rect(Canvas c, int x, int y, int w, int h, Rgba colour)
     {
-        for (var yy = Math.Max(0, y); yy < Math.Min(t.Height, y + h); yy++)
+        var t = c.Picture;
+        var k = c.Scale;
+        for (var yy = Math.Max(0, y * k); yy < Math.Min(t.Height, (y + h) * k); yy++)
         {
-            for (var xx = Math.Max(0, x); xx < Math.Min(t.Width, x + w); xx++)
+            for (var xx = Math.Max(0, x * k); xx < Math.Min(t.Width, (x + w) * k); xx++)
             {
-                t[xx, yy] = c;
+                t[xx, yy] = colour;
             }
         }
     }
 
-    private static void Triangle(Texture t, int cx, int baseY, int halfWidth, float height, Rgba c)
+    /// <summary>A peak: its sides are worked out per pixel row at the picture's own scale, so they stay smooth.</summary>
+    private static void Triangle(Canvas c, int cx, int baseY, int halfWidth, float height, Rgba colour)
     {
-        for (var yy = 0; yy < height; yy++)
+        var t = c.Picture;
+        var k = c.Scale;
+        var rows = (int)MathF.Ceiling(height * k);
+        for (var yy = 0; yy < rows; yy++)
         {
-            var half = (int)(halfWidth * (1f - (yy / height)));
-            Rect(t, cx - half, baseY - yy, (2 * half) + 1, 1, c);
+            var half = (halfWidth * k * (1f - (yy / (height * k)))) + (0.5f * k);
+            var y = ((baseY + 1) * k) - 1 - yy;
+            if (y < 0 || y >= t.Height)
+            {
+                continue;
+            }
+
+            var from = Math.Max(0, (int)MathF.Round(((cx + 0.5f) * k) - half));
+            var to = Math.Min(t.Width, (int)MathF.Round(((cx + 0.5f) * k) + half));
+            for (var x = from; x < to; x++)
+            {
+                t[x, y] = colour;
+            }
         }
     }
 
-    private static void Circle(Texture t, int cx, int cy, int r, Rgba c)
+    private static void Circle(Canvas c, int cx, int cy, int r, Rgba colour)
     {
-        for (var y = -r; y <= r; y++)
+        var t = c.Picture;
+        var k = c.Scale;
+        var centreX = (cx + 0.5f) * k;
+        var centreY = (cy + 0.5f) * k;
+        var radius = (r + 0.5f) * k;
+        for (var y = (int)(centreY - radius); y <= (int)(centreY + radius); y++)
         {
-            for (var x = -r; x <= r; x++)
+            for (var x = (int)(centreX - radius); x <= (int)(centreX + radius); x++)
             {
-                if ((x * x) + (y * y) <= r * r && cx + x >= 0 && cx + x < t.Width && cy + y >= 0 && cy + y < t.Height)
+                var dx = x + 0.5f - centreX;
+                var dy = y + 0.5f - centreY;
+                if ((dx * dx) + (dy * dy) <= radius * radius && x >= 0 && x < t.Width && y >= 0 && y < t.Height)
                 {
-                    t[cx + x, cy + y] = c;
+                    t[x, y] = colour;
                 }
             }
         }
@@ -154,4 +184,7 @@ public static class StagePainter
             }
         }
     }
+
+    /// <summary>The picture being painted and how many of its pixels make one cell of the layout grid.</summary>
+    private readonly record struct Canvas(Texture Picture, int Scale);
 }
