@@ -86,6 +86,22 @@ public static class UiFactory
         return label;
     }
 
+    /// <summary>A screen-wide shade from one colour at the top to another at the bottom that lets clicks through.</summary>
+    public static UiImage Dim(Transform parent, Rgba top, Rgba bottom)
+    {
+        var dim = Image("Dim", parent, top);
+        dim.GradientBottom = bottom;
+        dim.RaycastTarget = false;
+        return dim;
+    }
+
+    /// <summary>The theme's backdrop as a shade over what lies behind, more opaque towards the bottom.</summary>
+    public static UiImage Dim(Transform parent, byte topAlpha, byte bottomAlpha)
+    {
+        var t = UiTheme.Current;
+        return Dim(parent, t.Backdrop.WithAlpha(topAlpha), t.BackdropBottom.WithAlpha(bottomAlpha));
+    }
+
     /// <summary>A themed button whose object is named after its handler, with its label as a child text.</summary>
     public static UiButton Button(string name, Transform parent, string label, Vector2 anchor, Vector2 position, Vector2 size, Action? onClick = null)
     {

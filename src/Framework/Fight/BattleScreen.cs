@@ -118,7 +118,7 @@ public class BattleScreen : ScreenBase
         }
 
         var input = Runtime.Input;
-        if (input.WasPressedThisStep(Key.Escape) || input.WasPressedThisStep(0, PadButton.Start) || input.WasPressedThisStep(Key.P))
+        if (input.WasPressedThisStep(Key.Escape) || input.WasPressedThisStep(0, PadButton.Start) || input.WasPressedThisStep(ReservedKeys.Pause))
         {
             Pause();
             return;
@@ -164,7 +164,7 @@ public class BattleScreen : ScreenBase
     private static void SetControllers(BattleSimulation sim, GlobalConfiguration config)
     {
         var input = Runtime.Current.Input;
-        var store = Runtime.Current.Store;
+        var keys = KeyBindings.Load(Runtime.Current.Store);
         var training = config.CurrentGameMode == GameMode.TrainingRoom;
         for (var player = 1; player <= 2; player++)
         {
@@ -177,12 +177,12 @@ public class BattleScreen : ScreenBase
             {
                 // One player: every device drives them. Two: each has a half of the keyboard and a pad.
                 sim.SetController(1, training && !config.Player2.IsCpu
-                    ? new MergedController(new KeyboardController(input, KeyMap.Load(store, 1)), new GamepadController(input, 0))
-                    : new MergedController(new KeyboardController(input, KeyMap.Load(store, 1)), new KeyboardController(input, KeyMap.Load(store, 2)), new GamepadController(input, 0)));
+                    ? new MergedController(new KeyboardController(input, keys[1]), new GamepadController(input, 0))
+                    : new MergedController(new KeyboardController(input, keys[1]), new KeyboardController(input, keys[2]), new GamepadController(input, 0)));
             }
             else
             {
-                sim.SetController(2, new MergedController(new KeyboardController(input, KeyMap.Load(store, 2)), new GamepadController(input, 1)));
+                sim.SetController(2, new MergedController(new KeyboardController(input, keys[2]), new GamepadController(input, 1)));
             }
         }
     }

@@ -2,6 +2,8 @@ using System.Numerics;
 using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
+using Vuviruzuduru.Framework.Input;
+using Vuviruzuduru.Framework.Screens;
 
 namespace Vuviruzuduru.Framework.Fight;
 
@@ -47,7 +49,8 @@ public static class BattleScreenLayout
 
         screen.pauseButton = UiFactory.Button("PauseGame", root.Transform, "II", new Vector2(0.5f, 0), new Vector2(0, 96), new Vector2(56, 40));
         screen.pauseButton.Rect.Pivot = new Vector2(0.5f, 0);
-        UiFactory.Text("Controls", root.Transform, "Move W A S D · Light J · Heavy K · Weapon L · Block U (or hold back) · Pause Esc", t.SmallSize * 0.8f, new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(1100, 26), TextAlign.Bottom, t.TextDim);
+        var controls = UiFactory.Text("Controls", root.Transform, KeyGuide.OneLine(KeyMap.DefaultFor(1)), t.SmallSize * 0.8f, new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(1100, 26), TextAlign.Bottom, t.TextDim);
+        controls.SceneObject.AddBehaviour(new KeyGuide { oneLine = true });
         return root;
     }
 

@@ -128,10 +128,11 @@ public sealed class BattleView : Behaviour
 
         if (Camera is not null)
         {
-            // Keep both fighters in view: centre between them, pull back as they part.
+            // Keep both fighters in view and large: centre between them, pull back only as they part.
             var mid = (sim.Player1.X + sim.Player2.X) * 0.5f * WorldScale;
             var spread = MathF.Abs(sim.Player1.X - sim.Player2.X) * WorldScale;
-            var target = new Vector3(mid * 0.85f, 7f, -24f - Math.Max(0, spread - 14f) * 0.6f);
+            var high = Math.Max(0, Math.Max(sim.Player1.Y, sim.Player2.Y)) * WorldScale;
+            var target = new Vector3(mid, 6.2f + (high * 0.4f), -19f - (Math.Max(0, spread - 12f) * 0.7f) - (high * 0.5f));
             var current = Camera.Transform.Position;
             var p = Vector3.Lerp(current, target, ease);
             if (shake > 0)

@@ -14,6 +14,9 @@ public sealed class KeyMap
 
     private readonly Key[] keys = new Key[Actions.Length];
 
+    /// <summary>Every action, in the order the options screen lists them.</summary>
+    public static IReadOnlyList<KeyAction> AllActions => Actions;
+
     public Key this[KeyAction action]
     {
         get => keys[(int)action];
@@ -53,17 +56,55 @@ public sealed class KeyMap
 
     public static string StoreKey(int player, KeyAction action) => $"KeyMap_P{player}_{action}";
 
-    /// <summary>The player's saved keys; a key that is missing, unreadable or already taken falls back to its default.</summary>
+    /// <summary>What the options screen calls an action.</summary>
+    public static string ActionName(KeyAction action) => action switch
+    {
+        KeyAction.Left => "Move Left",
+        KeyAction.Right => "Move Right",
+        KeyAction.Up => "Jump",
+        KeyAction.Down => "Crouch",
+        KeyAction.Light => "Light Attack",
+        KeyAction.Heavy => "Heavy Attack",
+        KeyAction.Weapon => "Weapon Attack",
+        _ => "Block",
+    };
+
+    /// <summary>The player's saved keys, or the defaults when what is saved cannot be used.</summary>
     public static KeyMap Load(IPersistentStore store, int player)
     {
+        var map = Read(store, player, out var problem);
+        return problem is null ? map : DefaultFor(player);
+    }
+
+    /// <summary>
+    /// The player's saved keys; a missing key takes its default. <paramref name="problem"/> names the first saved
+    /// value that cannot be used (not a key, a reserved key, a key given twice), or is null when all is well.
+    /// </summary>
+    public static KeyMap Read(IPersistentStore store, int player, out string? problem)
+    {
+        problem = null;
         var map = new KeyMap();
         for (var i = 0; i < Actions.Length; i++)
         {
-            var saved = store.GetString(StoreKey(player, Actions[i]), "");
-            var key = KeyNames.TryParse(saved, out var k) ? k : DefaultKey(player, Actions[i]);
-            if (map.ActionOf(key) is not null)
+            var name = StoreKey(player, Actions[i]);
+            var saved = store.GetString(name, "");
+            var key = DefaultKey(player, Actions[i]);
+            if (saved.Length == 0 && store.HasKey(name))
             {
-                key = map.ActionOf(DefaultKey(player, Actions[i])) is null ? DefaultKey(player, Actions[i]) : Key.None;
+                problem ??= $"{name} holds no key name";
+            }
+            else if (saved.Length > 0 && !KeyNames.TryParse(saved, out key))
+            {
+                problem ??= $"{name} is \"{saved}\", which is no key";
+                key = DefaultKey(player, Actions[i]);
+            }
+            else if (ReservedKeys.PurposeOf(key) is not null)
+            {
+                problem ??= $"{name} is {key}, which the game keeps for itself";
+            }
+            else if (map.ActionOf(key) is { } other)
+            {
+                problem ??= $"{name} is {key}, which {StoreKey(player, other)} has too";
             }
 
             map.keys[i] = key;
@@ -72,13 +113,18 @@ public sealed class KeyMap
         return map;
     }
 
-    public void Save(IPersistentStore store, int player)
+    /// <summary>Writes the keys without saving the store, so several maps can go in one save.</summary>
+    public void Write(IPersistentStore store, int player)
     {
         for (var i = 0; i < Actions.Length; i++)
         {
             store.SetString(StoreKey(player, Actions[i]), keys[i].ToString());
         }
+    }
 
+    public void Save(IPersistentStore store, int player)
+    {
+        Write(store, player);
         store.Save();
     }
 
@@ -93,6 +139,10 @@ public sealed class KeyMap
 
         keys[(int)action] = key;
     }
+
+    public bool SameKeysAs(KeyMap other) => keys.AsSpan().SequenceEqual(other.keys);
+
+    public void CopyFrom(KeyMap other) => other.keys.CopyTo(keys, 0);
 
     public KeyAction? ActionOf(Key key)
     {

@@ -1,10 +1,14 @@
+using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Framework.Navigation;
 
 namespace Vuviruzuduru.Framework.Screens;
 
-/// <summary>Music and sound switches and volumes, the computer's difficulty and the window mode, saved as changed.</summary>
+/// <summary>
+/// Music and sound switches and volumes, the computer's difficulty and the window mode, saved as changed; the
+/// Controls row opens the page of fighting keys in the settings' place.
+/// </summary>
 public class DefaultOptionsScreen : OptionsScreen
 {
     public UiToggle? musicToggle;
@@ -13,6 +17,11 @@ public class DefaultOptionsScreen : OptionsScreen
     public UiSlider? soundSlider;
     public OptionStepper? difficultyStepper;
     public UiToggle? fullscreenToggle;
+    public UiButton? controlsButton;
+    public SceneObject? settingsPage;
+    public ControlsPage? controlsPage;
+
+    public bool ShowsControls => controlsPage is { IsDestroyed: false } page && page.SceneObject.ActiveSelf;
 
     public override void OnShow()
     {
@@ -61,10 +70,50 @@ public class DefaultOptionsScreen : OptionsScreen
         PlayMenuMusic();
     }
 
+    public override void OnHide()
+    {
+        base.OnHide();
+        if (ShowsControls)
+        {
+            controlsPage!.OnHide();
+        }
+    }
+
     public override void DoFixedUpdate()
     {
         base.DoFixedUpdate();
+        if (ShowsControls)
+        {
+            controlsPage!.DoFixedUpdate();
+            return;
+        }
+
         NavigateMenu();
+    }
+
+    public void ShowControls()
+    {
+        if (controlsPage is null)
+        {
+            return;
+        }
+
+        settingsPage?.SetActive(false);
+        controlsPage.SceneObject.SetActive(true);
+        controlsPage.OnShow();
+    }
+
+    public void HideControls()
+    {
+        if (controlsPage is null)
+        {
+            return;
+        }
+
+        controlsPage.OnHide();
+        controlsPage.SceneObject.SetActive(false);
+        settingsPage?.SetActive(true);
+        HighlightOption(controlsButton?.SceneObject);
     }
 
     private void Change(Action apply)

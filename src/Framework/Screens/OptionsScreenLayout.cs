@@ -5,7 +5,10 @@ using Vuviruzuduru.Framework.Core;
 
 namespace Vuviruzuduru.Framework.Screens;
 
-/// <summary>The options screen's template: a titled panel with one row per setting and a back button.</summary>
+/// <summary>
+/// The options screen's template: a titled panel with one row per setting and a back button, and the controls
+/// page that the Controls row opens in its place.
+/// </summary>
 public static class OptionsScreenLayout
 {
     public static SceneObject Build()
@@ -15,8 +18,10 @@ public static class OptionsScreenLayout
         var screen = root.AddBehaviour<DefaultOptionsScreen>();
         var dim = UiFactory.Image("Dim", root.Transform, t.Backdrop.WithAlpha((byte)200));
         dim.GradientBottom = t.BackdropBottom.WithAlpha((byte)220);
-        UiFactory.Text("Title", root.Transform, "OPTIONS", t.TitleSize, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(800, 90)).Bold = true;
-        var panel = UiFactory.Panel("Panel", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(820, 420));
+        var settings = UiFactory.Node("Settings Page", root.Transform);
+        screen.settingsPage = settings;
+        Title(settings.Transform, "OPTIONS");
+        var panel = UiFactory.Panel("Panel", settings.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(820, 440));
         var p = panel.SceneObject.Transform;
 
         float y = 40;
@@ -35,17 +40,35 @@ public static class OptionsScreenLayout
         Row(p, "Fullscreen", y);
         screen.fullscreenToggle = UiFactory.Toggle("FullscreenToggle", p, new Vector2(0, 0), new Vector2(330, y + 14), new Vector2(84, 44));
         UiFactory.Text("FullscreenHint", p, "F11 or Alt+Enter", t.SmallSize, new Vector2(0, 0), new Vector2(450, y + 14), new Vector2(320, 44), TextAlign.Left, t.TextDim);
+        y += rowHeight;
+        Row(p, "Controls", y);
+        var controls = UiFactory.Button("ShowControls", p, "Change Keys", new Vector2(0, 0), new Vector2(330, y + 8), new Vector2(300, 56), screen.ShowControls);
+        screen.controlsButton = controls;
 
-        var back = UiFactory.Button("GoToMainMenu", root.Transform, "Back", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(300, 64), screen.GoToMainMenu);
+        var back = UiFactory.Button("GoToMainMenu", settings.Transform, "Back", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(300, 64), screen.GoToMainMenu);
         screen.firstSelectableGameObject = screen.musicToggle.SceneObject;
+
+        var page = ControlsPageLayout.Build(root.Transform, screen.HideControls);
+        page.SceneObject.SetActive(false);
+        screen.controlsPage = page;
 
         // The wide difficulty stepper sits right of the switches' column; without these, Down skips its row.
         screen.soundToggle.NeighbourDown = screen.difficultyStepper;
         screen.fullscreenToggle.NeighbourUp = screen.difficultyStepper;
         screen.difficultyStepper.NeighbourUp = screen.soundToggle;
         screen.difficultyStepper.NeighbourDown = screen.fullscreenToggle;
-        back.NeighbourUp = screen.fullscreenToggle;
+        screen.fullscreenToggle.NeighbourDown = controls;
+        controls.NeighbourUp = screen.fullscreenToggle;
+        controls.NeighbourDown = back;
+        back.NeighbourUp = controls;
         return root;
+    }
+
+    /// <summary>A page's title across the top, in the screen's big heading.</summary>
+    internal static void Title(Transform page, string text)
+    {
+        var t = UiTheme.Current;
+        UiFactory.Text("Title", page, text, t.TitleSize, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(800, 90)).Bold = true;
     }
 
     private static void Row(Transform panel, string label, float y)

@@ -26,9 +26,7 @@ public static class StoryCongratulationsScreenLayout
         var root = UiFactory.Root("Story Congratulations Screen");
         var screen = root.AddBehaviour<DefaultStoryCongratulationsScreen>();
         screen.coinBalance = coinBalance;
-        var dim = UiFactory.Image("Dim", root.Transform, t.Backdrop.WithAlpha((byte)195));
-        dim.GradientBottom = Rgba.Hex("#4A2A10E6");
-        dim.RaycastTarget = false;
+        UiFactory.Dim(root.Transform, t.Backdrop.WithAlpha((byte)195), Rgba.Hex("#4A2A10E6"));
 
         var embers = new UiRect[EmberCount];
         for (var i = 0; i < EmberCount; i++)

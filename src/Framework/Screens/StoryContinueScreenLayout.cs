@@ -13,9 +13,7 @@ public static class StoryContinueScreenLayout
         var t = UiTheme.Current;
         var root = UiFactory.Root("Story Continue Screen");
         var screen = root.AddBehaviour<DefaultStoryContinueScreen>();
-        var dim = UiFactory.Image("Dim", root.Transform, t.Backdrop.WithAlpha((byte)210));
-        dim.GradientBottom = Rgba.Hex("#3A0E16EB");
-        dim.RaycastTarget = false;
+        UiFactory.Dim(root.Transform, t.Backdrop.WithAlpha((byte)210), Rgba.Hex("#3A0E16EB"));
 
         UiFactory.Text("Mode", root.Transform, "STORY", t.SmallSize, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(600, 30), TextAlign.Center, t.TextDim).LetterSpacing = 6f;
         var title = UiFactory.Text("Title", root.Transform, "DEFEATED", 104, new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(1000, 120), TextAlign.Center, t.Danger);

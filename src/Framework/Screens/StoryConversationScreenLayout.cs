@@ -20,9 +20,7 @@ public static class StoryConversationScreenLayout
         screen.heroName = heroName;
         screen.conversationOf = conversationOf;
         screen.battleJustWon = battleJustWon;
-        var dim = UiFactory.Image("Dim", root.Transform, t.Backdrop.WithAlpha((byte)215));
-        dim.GradientBottom = t.BackdropBottom.WithAlpha((byte)235);
-        dim.RaycastTarget = false;
+        UiFactory.Dim(root.Transform, 215, 235);
 
         UiFactory.Text("Banner", root.Transform, "AFTER THE BATTLE", t.SmallSize, new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(600, 30), TextAlign.Center, t.TextDim).LetterSpacing = 6f;
         screen.header = UiFactory.Text("Header", root.Transform, "", t.HeadingSize, new Vector2(0.5f, 0), new Vector2(0, 64), new Vector2(700, 52), TextAlign.Center, t.Accent);

@@ -13,9 +13,7 @@ public static class StoryGameOverScreenLayout
         var t = UiTheme.Current;
         var root = UiFactory.Root("Story Game Over Screen");
         var screen = root.AddBehaviour<DefaultStoryGameOverScreen>();
-        var dim = UiFactory.Image("Dim", root.Transform, Rgba.Hex("#07080FF0"));
-        dim.GradientBottom = Rgba.Hex("#2A0A12F0");
-        dim.RaycastTarget = false;
+        UiFactory.Dim(root.Transform, Rgba.Hex("#07080FF0"), Rgba.Hex("#2A0A12F0"));
 
         var title = UiFactory.Text("Title", root.Transform, "GAME OVER", 120, TextAlign.Center, t.Danger);
         title.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(1100, 140), new Vector2(0.5f, 0.5f));

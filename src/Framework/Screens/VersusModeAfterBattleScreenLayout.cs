@@ -13,9 +13,7 @@ public static class VersusModeAfterBattleScreenLayout
         var t = UiTheme.Current;
         var root = UiFactory.Root("Versus Mode After Battle Screen");
         var screen = root.AddBehaviour<DefaultVersusModeAfterBattleScreen>();
-        var dim = UiFactory.Image("Dim", root.Transform, t.Backdrop.WithAlpha((byte)205));
-        dim.GradientBottom = t.BackdropBottom.WithAlpha((byte)235);
-        dim.RaycastTarget = false;
+        UiFactory.Dim(root.Transform, 205, 235);
 
         UiFactory.Text("Mode", root.Transform, "VERSUS", t.SmallSize, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(600, 30), TextAlign.Center, t.TextDim).LetterSpacing = 6f;
         var title = UiFactory.Text("Result", root.Transform, DefaultVersusModeAfterBattleScreen.WinTitle, 104, TextAlign.Center, t.Accent);

@@ -64,6 +64,7 @@ public static class GameSetup
         slots[ScreenSlot.Pause] = Screen(runtime, "Pause Screen", PauseScreenLayout.Build);
         slots[ScreenSlot.CharacterSelection] = Screen(runtime, "Character Selection Screen", Select.CharacterSelectionScreenLayout.Build);
         slots[ScreenSlot.Battle] = Screen(runtime, "Battle Screen", Framework.Fight.BattleScreenLayout.Build<GameBattleScreen>);
+        slots[ScreenSlot.VersusMode] = Screen(runtime, "Versus Mode Screen", VersusModeScreenLayout.Build);
         slots[ScreenSlot.VersusModeAfterBattle] = Screen(runtime, "Versus Mode After Battle Screen", VersusModeAfterBattleScreenLayout.Build);
         slots[ScreenSlot.StoryContinue] = Screen(runtime, "Story Continue Screen", StoryContinueScreenLayout.Build);
         slots[ScreenSlot.StoryGameOver] = Screen(runtime, "Story Game Over Screen", StoryGameOverScreenLayout.Build);

@@ -27,6 +27,7 @@ public sealed class ScriptRunner
     private int index;
     private double stepStarted = double.NaN;
     private int stepFrames;
+    private long tappedAtStep;
 
     public ScriptRunner(Runtime runtime, IReadOnlyList<ScriptStep> steps, IScriptHost host, TextWriter? output = null)
     {
@@ -118,8 +119,15 @@ public sealed class ScriptRunner
             case ScriptStepKind.ExpectScreen:
                 return IsOn(step.Slot) ? Outcome.Done : Fail(step, $"expected the screen {ScreenSlots.NameOf(step.Slot)}");
             case ScriptStepKind.Press:
-                runtime.Input.Tap(step.Key);
-                return Outcome.DoneAfterFrame;
+                // A fast window runs frames without a physics step; two taps before the next step would count as one.
+                if (stepFrames == 0)
+                {
+                    runtime.Input.Tap(step.Key);
+                    tappedAtStep = runtime.Clock.FixedStepCount;
+                    return Outcome.Waiting;
+                }
+
+                return runtime.Clock.FixedStepCount > tappedAtStep ? Outcome.Done : Outcome.Waiting;
             case ScriptStepKind.Hold:
                 if (elapsed + 1e-9 >= step.Seconds)
                 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.UI;
+using Vuviruzuduru.Framework.Input;
+using Vuviruzuduru.Framework.Screens;
 
 namespace Vuviruzuduru.Game.Screens;
 
@@ -21,9 +23,10 @@ public static class PauseScreenLayout
         main.firstSelectableGameObject = mainButtons[0].SceneObject;
 
         var controls = Panel(root, "Controls Panel", "CONTROLS", 470);
-        var lines = "Move: W A S D or the left stick\nLight attack: J (pad X)   Heavy: K (pad Y)\nWeapon: L (pad B)   Block: U (pad A), or hold back\nDash: tap forward or back twice\nPause: Esc (pad Start)\nSecond player: arrows and number pad 1 2 3, 0 blocks";
+        var lines = KeyGuide.Describe(KeyBindings.Defaults());
         var text = UiFactory.Text("Lines", controls.SceneObject.Transform, lines, t.SmallSize, new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(560, 260), TextAlign.Top, t.Text);
         text.Rect.Pivot = new Vector2(0.5f, 0);
+        text.SceneObject.AddBehaviour<KeyGuide>();
         var back = Buttons(controls.SceneObject, ("BackToPause", "Back", () => screen.GoToScreen(0)));
         controls.onCancel = () => screen.GoToScreen(0);
         controls.firstSelectableGameObject = back[0].SceneObject;
@@ -40,7 +43,7 @@ public static class PauseScreenLayout
         store.onCancel = screen.HideStoreScreenConfirmationDialog;
         store.firstSelectableGameObject = storeButtons[0].SceneObject;
 
-        screen.screens = new Framework.Screens.ScreenBase[] { main, controls };
+        screen.screens = new ScreenBase[] { main, controls };
         screen.backToMenuConfirmationDialog = leave;
         screen.storeScreenConfirmationDialog = store;
         foreach (var p in new[] { main, controls, leave, store })

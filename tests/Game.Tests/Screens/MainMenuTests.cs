@@ -129,14 +129,16 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void A_mode_without_its_screen_yet_logs_and_leaves_the_menu_as_it_was()
+    public void Versus_opens_the_versus_menu_and_its_back_button_returns()
     {
         var game = MainMenu();
 
         game.Click("Versus");
-        game.Run(1);
+        game.Run(3);
+        Assert.Equal(ScreenSlot.VersusMode, game.Slot);
 
-        Assert.Contains("Versus Mode screen not found! Make sure you have set the template correctly in the global configuration", game.Log.Messages);
+        game.Click("Back");
+        game.Run(3);
         Assert.Equal(ScreenSlot.MainMenu, game.Slot);
     }
 

@@ -69,14 +69,14 @@ public sealed class GameHarness
         return this;
     }
 
-    /// <summary>Plays script steps against this game; returns what the runner reported.</summary>
-    public ScriptRunner Play(string script, double maxSeconds = 60, TextWriter? output = null)
+    /// <summary>Plays script steps against this game, a frame at a time; returns what the runner reported.</summary>
+    public ScriptRunner Play(string script, double maxSeconds = 60, TextWriter? output = null, int framesPerSecond = 60)
     {
         var runner = new ScriptRunner(Runtime, ScriptParser.Parse(script), new NoScreenshots(), output ?? TextWriter.Null);
-        var frames = (int)(maxSeconds * 60);
+        var frames = (int)(maxSeconds * framesPerSecond);
         for (var i = 0; i < frames && runner.Tick(); i++)
         {
-            Runtime.Frame(1f / 60f);
+            Runtime.Frame(1f / framesPerSecond);
         }
 
         return runner;
