@@ -32,6 +32,9 @@ public sealed class Renderer : IDisposable
     private Vector3 cameraForward;
     private int frame;
 
+    /// <summary>A soft round spot every spark and speck is drawn with: bright core, glow fading to nothing.</summary>
+    private static readonly Engine.Rendering.Texture SoftSpot = MakeSoftSpot(32);
+
     internal Renderer(FontSet fonts)
     {
         shader = new LitShader();
@@ -245,10 +248,20 @@ public sealed class Renderer : IDisposable
         Raylib.BeginMode3D(view);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
+        var spot = textures.Get(SoftSpot, frame);
         for (var i = 0; i < particles.Count; i++)
         {
             var system = particles[i];
+
+            // Glowing sparks burst at the point of contact and are drawn over the bodies there; dust and
+            // smoke keep to their place in depth.
+            if (system.Additive)
+            {
+                Rlgl.DisableDepthTest();
+            }
+
             Raylib.BeginBlendMode(system.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            Rlgl.SetTexture(spot.Id);
             Rlgl.Begin(DrawMode.Quads);
             var live = system.Live;
             for (var k = 0; k < live.Length; k++)
@@ -261,7 +274,12 @@ public sealed class Renderer : IDisposable
             }
 
             Rlgl.End();
+            Rlgl.SetTexture(0);
             Raylib.EndBlendMode();
+            if (system.Additive)
+            {
+                Rlgl.EnableDepthTest();
+            }
         }
 
         Raylib.BeginBlendMode(BlendMode.Additive);
@@ -303,10 +321,32 @@ public sealed class Renderer : IDisposable
         var b = c + right - up;
         var d = c + right + up;
         var e = c - right + up;
+        Rlgl.TexCoord2f(0, 1);
         Rlgl.Vertex3f(a.X, a.Y, a.Z);
+        Rlgl.TexCoord2f(1, 1);
         Rlgl.Vertex3f(b.X, b.Y, b.Z);
+        Rlgl.TexCoord2f(1, 0);
         Rlgl.Vertex3f(d.X, d.Y, d.Z);
+        Rlgl.TexCoord2f(0, 0);
         Rlgl.Vertex3f(e.X, e.Y, e.Z);
+    }
+
+    private static Engine.Rendering.Texture MakeSoftSpot(int size)
+    {
+        var t = new Engine.Rendering.Texture("soft spot", size, size);
+        var centre = (size - 1) / 2f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var d = MathF.Sqrt(((x - centre) * (x - centre)) + ((y - centre) * (y - centre))) / (size / 2f);
+                var a = Math.Clamp(1f - d, 0f, 1f);
+                t[x, y] = new Rgba(255, 255, 255, (byte)(255 * MathF.Pow(a, 1.6f)));
+            }
+        }
+
+        t.MarkChanged();
+        return t;
     }
 
     private static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);
