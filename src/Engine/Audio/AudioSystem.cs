@@ -5,14 +5,15 @@ namespace Vuviruzuduru.Engine.Audio;
 
 /// <summary>
 /// The game's audio: one music track and one-shot sounds, with the player's on/off switches and volumes.
-/// Everything asked is recorded (bounded) whether or not a device is there.
+/// Everything asked is recorded (bounded, in room kept from the start, so playing allocates nothing) whether or
+/// not a device is there.
 /// </summary>
 public sealed class AudioSystem
 {
     private const int MaxHistory = 512;
     private readonly IAudioBackend backend;
     private readonly GameClock clock;
-    private readonly List<AudioEvent> history = new();
+    private readonly List<AudioEvent> history = new(MaxHistory);
     private float musicVolume = 1f;
     private bool musicEnabled = true;
 
