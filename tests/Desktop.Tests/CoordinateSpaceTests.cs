@@ -1,6 +1,9 @@
 using System.Numerics;
 using Vuviruzuduru.Desktop.Window;
 using Vuviruzuduru.Engine;
+using Vuviruzuduru.Engine.Rendering;
+using Vuviruzuduru.Engine.Services;
+using Vuviruzuduru.Engine.Storage;
 
 namespace Vuviruzuduru.Desktop.Tests;
 
@@ -33,6 +36,38 @@ public sealed class CoordinateSpaceTests
             var expected = CoordinateSpace.ToRaylib(Vector3.Transform(local, world));
             var drawn = AsRaylibApplies(handedOver, CoordinateSpace.ToRaylib(local));
             Assert.True(Vector3.Distance(expected, drawn) < 1e-4f, $"{local} drawn at {drawn}, the game put it at {expected}");
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, 7f, -24f, 6f, 0f, 50f, 1280, 720)]
+    [InlineData(3f, -2f, -40f, -10f, 20f, 60f, 1920, 1080)]
+    [InlineData(0f, 0f, -45f, 0f, 0f, 60f, 1024, 768)]
+    public void AnOverlayPutWhereTheGamesCameraProjectsAPointMeetsWhatRaylibDrawsThere(float x, float y, float z, float pitch, float yaw, float fov, int width, int height)
+    {
+        _ = new Runtime(new MemoryStore(), new HeadlessPlatform());
+        var o = new SceneObject("Camera");
+        o.Transform.Position = new Vector3(x, y, z);
+        o.Transform.EulerAngles = new Vector3(pitch, yaw, 0);
+        var camera = o.AddBehaviour<Camera>();
+        camera.FieldOfView = fov;
+
+        // The renderer's view of the same camera.
+        var rotation = o.Transform.Rotation;
+        var eye = o.Transform.Position;
+        var view = new Raylib_cs.Camera3D(
+            CoordinateSpace.ToRaylib(eye),
+            CoordinateSpace.ToRaylib(eye + Vector3.Transform(Vector3.UnitZ, rotation)),
+            CoordinateSpace.ToRaylib(Vector3.Transform(Vector3.UnitY, rotation)),
+            fov,
+            Raylib_cs.CameraProjection.Perspective);
+
+        foreach (var point in new[] { new Vector3(0, 0, 0), new Vector3(6, 4, 0), new Vector3(-8, 1, 2), new Vector3(2, 10, -3) })
+        {
+            var drawn = Raylib_cs.Raylib.GetWorldToScreenEx(CoordinateSpace.ToRaylib(point), view, width, height);
+            var projected = camera.WorldToViewport(point, width / (float)height);
+            var overlay = new Vector2(projected.X * width, projected.Y * height);
+            Assert.True(Vector2.Distance(drawn, overlay) < 0.5f, $"{point}: raylib draws it at {drawn}, the overlay stands at {overlay}");
         }
     }
 

@@ -79,7 +79,7 @@ public sealed class DeviceMappingTests
             var codepoints = FontLoader.Codepoints();
 
             Assert.Equal(codepoints.Order().Distinct(), codepoints);
-            foreach (var c in "AZaz09~ ©àÿ←→↑↓•×—…★✓☺")
+            foreach (var c in "AZaz09~ ©àÿ←→↑↓↖↗↘↙∞•×—…★✓▲▼☺")
             {
                 Assert.Contains((int)c, codepoints);
             }

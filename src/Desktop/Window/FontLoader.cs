@@ -43,8 +43,8 @@ public static class FontLoader
         @"C:\Windows\Fonts\arialbd.ttf",
     };
 
-    /// <summary>The symbols the game's texts use beyond Latin-1: arrows, bullet, times, dashes, star, tick.</summary>
-    private static readonly int[] Symbols = { 0x2190, 0x2191, 0x2192, 0x2193, 0x2022, 0x00D7, 0x2014, 0x2026, 0x2605, 0x2713, 0x00A9, 0x25B6, 0x25C0, 0x25B2, 0x25BC };
+    /// <summary>The symbols the game's texts use beyond Latin-1: arrows (the diagonals too), bullet, times, dashes, star, tick, infinity.</summary>
+    private static readonly int[] Symbols = { 0x2190, 0x2191, 0x2192, 0x2193, 0x2196, 0x2197, 0x2198, 0x2199, 0x221E, 0x2022, 0x00D7, 0x2014, 0x2026, 0x2605, 0x2713, 0x00A9, 0x25B6, 0x25C0, 0x25B2, 0x25BC };
 
     /// <summary>More code points to rasterise; the game adds to it before the window opens.</summary>
     public static ISet<int> ExtraCodepoints { get; } = new HashSet<int>();

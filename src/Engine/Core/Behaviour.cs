@@ -137,12 +137,12 @@ public abstract class Behaviour : EngineObject
         Name = owner.Name;
     }
 
-    internal void RunCreated() => Guard("Created", OnCreated);
+    internal void RunCreated() => Guard(Entry.Created);
 
     internal void RunStarted()
     {
         HasStarted = true;
-        Guard("Started", OnStarted);
+        Guard(Entry.Started);
     }
 
     internal void RunEnabled()
@@ -153,7 +153,7 @@ public abstract class Behaviour : EngineObject
         }
 
         isEnabledNow = true;
-        Guard("Enabled", OnEnabled);
+        Guard(Entry.Enabled);
     }
 
     internal void RunDisabled()
@@ -164,7 +164,7 @@ public abstract class Behaviour : EngineObject
         }
 
         isEnabledNow = false;
-        Guard("Disabled", OnDisabled);
+        Guard(Entry.Disabled);
     }
 
     internal void RunFixedStep()
@@ -200,21 +200,49 @@ public abstract class Behaviour : EngineObject
 
         IsDestroyed = true;
         isEnabledNow = false;
-        Guard("Destroyed", OnDestroyed);
+        Guard(Entry.Destroyed);
         Runtime.Scheduler.CancelOwned(this);
     }
 
-    internal void RunFocusChanged(bool hasFocus) => Guard("Focus", () => OnFocusChanged(hasFocus));
+    internal void RunFocusChanged(bool hasFocus) => Guard(hasFocus ? Entry.FocusGained : Entry.FocusLost);
 
-    private void Guard(string entry, Action action)
+    /// <summary>
+    /// Runs one lifecycle entry, logging what it throws with the behaviour's name. Chosen by a switch rather than
+    /// handed in as a delegate, so switching objects on and off allocates nothing.
+    /// </summary>
+    private void Guard(Entry entry)
     {
         try
         {
-            action();
+            switch (entry)
+            {
+                case Entry.Created:
+                    OnCreated();
+                    break;
+                case Entry.Started:
+                    OnStarted();
+                    break;
+                case Entry.Enabled:
+                    OnEnabled();
+                    break;
+                case Entry.Disabled:
+                    OnDisabled();
+                    break;
+                case Entry.Destroyed:
+                    OnDestroyed();
+                    break;
+                case Entry.FocusGained:
+                    OnFocusChanged(true);
+                    break;
+                case Entry.FocusLost:
+                    OnFocusChanged(false);
+                    break;
+            }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            SceneObject.LogFailure(GetType().Name + " " + entry, e);
+            var name = entry is Entry.FocusGained or Entry.FocusLost ? "Focus" : entry.ToString();
+            SceneObject.LogFailure(GetType().Name + " " + name, e);
         }
     }
 
@@ -230,5 +258,16 @@ public abstract class Behaviour : EngineObject
         }
 
         return null;
+    }
+
+    private enum Entry
+    {
+        Created,
+        Started,
+        Enabled,
+        Disabled,
+        Destroyed,
+        FocusGained,
+        FocusLost,
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Vuviruzuduru.Engine.Logging;
 
@@ -194,30 +195,58 @@ public sealed class SceneObject : EngineObject
             return;
         }
 
-        // Parents switch before children, and a child that is inactive itself stays untouched.
-        foreach (var b in behaviours.ToArray())
+        // Parents switch before children, and a child that is inactive itself stays untouched. The lists are
+        // walked over rented copies: an entry may add or remove behaviours and children, and switching objects
+        // on and off in a running screen must not allocate.
+        var count = behaviours.Count;
+        var own = ArrayPool<Behaviour>.Shared.Rent(count);
+        behaviours.CopyTo(own);
+        try
         {
-            if (!b.Enabled || b.IsDestroyed)
+            for (var i = 0; i < count; i++)
             {
-                continue;
-            }
+                var b = own[i];
+                if (!b.Enabled || b.IsDestroyed)
+                {
+                    continue;
+                }
 
-            if (now)
-            {
-                b.RunEnabled();
-            }
-            else
-            {
-                b.RunDisabled();
+                if (now)
+                {
+                    b.RunEnabled();
+                }
+                else
+                {
+                    b.RunDisabled();
+                }
             }
         }
-
-        foreach (var c in Transform.Children.ToArray())
+        finally
         {
-            if (c.SceneObject.activeSelf)
+            ArrayPool<Behaviour>.Shared.Return(own, clearArray: true);
+        }
+
+        var children = Transform.Children;
+        var childCount = children.Count;
+        var copy = ArrayPool<Transform>.Shared.Rent(childCount);
+        for (var i = 0; i < childCount; i++)
+        {
+            copy[i] = children[i];
+        }
+
+        try
+        {
+            for (var i = 0; i < childCount; i++)
             {
-                c.SceneObject.PropagateActive(wasActive);
+                if (copy[i].SceneObject.activeSelf)
+                {
+                    copy[i].SceneObject.PropagateActive(wasActive);
+                }
             }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(copy, clearArray: true);
         }
     }
 

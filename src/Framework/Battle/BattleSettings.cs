@@ -20,6 +20,9 @@ public sealed class BattleSettings
     /// <summary>Whether blocked attacks still take their chip damage.</summary>
     public bool ChipDamage { get; set; } = true;
 
+    /// <summary>Whether a blow may take the last point of health; off in the training room, where fights go on until the player leaves.</summary>
+    public bool KnockOuts { get; set; } = true;
+
     /// <summary>Drives the computer opponents' choices; the same seed and the same inputs give the same fight.</summary>
     public int Seed { get; set; }
 
@@ -50,6 +53,7 @@ public sealed class BattleSettings
         BlockType = config.BlockType == 2 ? 2 : 1,
         Seed = seed,
         RoundSeconds = config.CurrentGameMode == GameMode.TrainingRoom ? 0 : 99,
+        KnockOuts = config.CurrentGameMode != GameMode.TrainingRoom,
         BetweenRoundsSteps = Math.Max(1, (int)MathF.Round(config.Gui.RoundFadeDuration / 2f / GameClock.FixedDeltaTime)),
     };
 }

@@ -428,7 +428,7 @@ public class BattleSimulation
             return;
         }
 
-        var damage = Math.Min(attack.Damage, defender.Health);
+        var damage = Math.Min(attack.Damage, Settings.KnockOuts ? defender.Health : defender.Health - 1);
         defender.TakeHit(attack, attacker.Facing, damage, attacker);
         freezeSteps = Math.Max(freezeSteps, attack.HitPause);
         Emit(new BattleEvent(BattleEventKind.Hit, StepCount, Round, attacker.Player, x, y, damage, attack.Level, attack.Button, attack.KnocksDown));

@@ -482,17 +482,36 @@ public sealed class Fighter
         return Math.Abs(target.x - x) <= StageUnits.ToFixed(Attack.HitBox.Reach) + target.HurtHalfWidth + GuardRange;
     }
 
-    internal bool TryGetHitBox(out FixedBox box)
+    internal bool TryGetHitBox(out FixedBox box) => TryGetStrikeBox(out box) && !attackContact;
+
+    /// <summary>The blow of an attack on its active frames, whether or not it has already landed.</summary>
+    internal bool TryGetStrikeBox(out FixedBox box)
     {
-        if (Action != FighterAction.Attack || Attack is null || attackContact || MoveFrame < Attack.FirstActiveFrame || MoveFrame > Attack.LastActiveFrame)
+        if (AttackPhase != AttackPhase.Active)
         {
             box = default;
             return false;
         }
 
-        box = AttackBox(Attack, 100);
+        box = AttackBox(Attack!, 100);
         return true;
     }
+
+    /// <summary>An attack that is out, or still recovering, leaves its limb in reach.</summary>
+    internal bool TryGetLimbBox(out FixedBox box)
+    {
+        if (Action != FighterAction.Attack || Attack is null || MoveFrame < Attack.FirstActiveFrame)
+        {
+            box = default;
+            return false;
+        }
+
+        box = AttackBox(Attack, LimbShare);
+        return true;
+    }
+
+    /// <summary>The current attack has landed (or been blocked); it hits nothing more.</summary>
+    internal bool HasConnected => attackContact;
 
     internal bool IsHitBy(in FixedBox box)
     {
@@ -501,13 +520,7 @@ public sealed class Fighter
             return false;
         }
 
-        if (box.Overlaps(HurtBox()))
-        {
-            return true;
-        }
-
-        // An attack that is out, or still recovering, leaves its limb in reach.
-        return Action == FighterAction.Attack && Attack is not null && MoveFrame >= Attack.FirstActiveFrame && box.Overlaps(AttackBox(Attack, LimbShare));
+        return box.Overlaps(HurtBox()) || (TryGetLimbBox(out var limb) && box.Overlaps(limb));
     }
 
     internal FixedBox HurtBox()

@@ -52,6 +52,9 @@ public class BattleScreen : ScreenBase
 
     public BattleView? View { get; private set; }
 
+    /// <summary>The training room's dummy, refill, hit boxes and input display; none outside the training room.</summary>
+    public TrainingRoom? Training { get; private set; }
+
     /// <summary>The seed of the next battle; scripts and tests set it so fights replay alike.</summary>
     public static int NextSeed { get; set; } = 1;
 
@@ -74,6 +77,11 @@ public class BattleScreen : ScreenBase
         sim.GameEnded += (_, winner) => OnGameEnded(winner);
         Simulation = sim;
         View = BattleView.Create(sim, config);
+        if (config.CurrentGameMode == GameMode.TrainingRoom)
+        {
+            Training = TrainingRoom.Open(Transform, sim, config, View.Camera);
+        }
+
         FightingFramework.IsGameRunning = true;
         FightingFramework.GameEnded += EndView;
         if (namePlayer1 is not null)
@@ -129,6 +137,7 @@ public class BattleScreen : ScreenBase
             sim.Step();
         }
 
+        Training?.AfterStep();
         AnnounceEvents(sim);
         UpdateInterface();
     }

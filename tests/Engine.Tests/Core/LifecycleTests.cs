@@ -293,4 +293,40 @@ public sealed class LifecycleTests
             yield return null;
         }
     }
+
+    [Fact]
+    public void Switching_a_panel_and_its_children_on_and_off_allocates_nothing_and_reaches_every_behaviour()
+    {
+        var panel = new SceneObject("Panel");
+        var counters = new List<SwitchCounter> { panel.AddBehaviour<SwitchCounter>() };
+        for (var i = 0; i < 6; i++)
+        {
+            var row = new SceneObject("Row " + i, panel.Transform);
+            counters.Add(row.AddBehaviour<SwitchCounter>());
+            counters.Add(row.AddBehaviour<SwitchCounter>());
+        }
+
+        panel.SetActive(false);
+        panel.SetActive(true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            panel.SetActive(false);
+            panel.SetActive(true);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(counters, c => Assert.Equal((102, 101), (c.TimesOn, c.TimesOff)));
+    }
+
+    private sealed class SwitchCounter : Behaviour
+    {
+        public int TimesOn { get; private set; }
+
+        public int TimesOff { get; private set; }
+
+        protected override void OnEnabled() => TimesOn++;
+
+        protected override void OnDisabled() => TimesOff++;
+    }
 }
