@@ -30,7 +30,22 @@ public static class DesktopProcess
     /// <summary>Runs any built program of the solution in a child process, as <see cref="Run"/> runs the game.</summary>
     public static DesktopRun RunDll(string dll, IEnumerable<string> arguments, TimeSpan timeout, string? display = null, IReadOnlyDictionary<string, string>? environment = null)
     {
+        var args = arguments.ToList();
+        var run = RunOnce(dll, args, timeout, display, environment);
 
+        // A shared machine can take the virtual server away under a running test; the program then never got a
+        // window, so it is run again once on a server that answers, and what the server said goes with the result.
+        if (display is not null && run.StdOut.Contains("Failed to open display", StringComparison.Ordinal) && VirtualDisplay.Recover(display) is { } again)
+        {
+            var retry = RunOnce(dll, args, timeout, again, environment);
+            return retry with { StdErr = retry.StdErr + $"{Environment.NewLine}(run again on {again}: {display} could not be opened; the server said:{Environment.NewLine}{VirtualDisplay.ServerLog})" };
+        }
+
+        return run;
+    }
+
+    private static DesktopRun RunOnce(string dll, List<string> arguments, TimeSpan timeout, string? display, IReadOnlyDictionary<string, string>? environment)
+    {
         var info = new ProcessStartInfo(DotnetHost())
         {
             UseShellExecute = false,

@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Net.Sockets;
 using Xunit.Abstractions;
 
 namespace Vuviruzuduru.Desktop.Tests;
@@ -14,6 +16,8 @@ public sealed class VirtualDisplay : IDisposable
     private static readonly object Gate = new();
     private static Process? server;
     private static string? serverName;
+    private static readonly ConcurrentQueue<string> ServerLines = new();
+    private static string problem = "";
     private static int users;
     private bool disposed;
 
@@ -41,7 +45,10 @@ public sealed class VirtualDisplay : IDisposable
     public string? Name { get; private set; }
 
     /// <summary>Why there is no display, for the test's message.</summary>
-    public string Problem { get; private set; } = "";
+    public string Problem => problem;
+
+    /// <summary>The last lines the virtual server wrote, for a failing test's message.</summary>
+    public static string ServerLog => string.Join(Environment.NewLine, ServerLines);
 
     /// <summary>
     /// True when the window tests can run. Without a display they fail on CI (where one must be) and are
@@ -53,8 +60,9 @@ public sealed class VirtualDisplay : IDisposable
         {
             lock (Gate)
             {
-                // A server that went away (another run on this machine can take its number) is started again.
-                if (server is null || server.HasExited || serverName is null)
+                // A server that went away or stopped answering (another run on this machine can take its number)
+                // is started again.
+                if (server is null || server.HasExited || serverName is null || !Answers(serverName))
                 {
                     StopServer();
                     StartServer();
@@ -85,6 +93,29 @@ public sealed class VirtualDisplay : IDisposable
         if (Name is not null)
         {
             NativeEnvironment.Set("DISPLAY", Name);
+        }
+    }
+
+    /// <summary>
+    /// After a program could not open the display it was given: when that is this server and it no longer
+    /// answers, a new one is started. Gives the display to try again on, or null when there is none.
+    /// </summary>
+    public static string? Recover(string display)
+    {
+        if (!string.IsNullOrEmpty(OriginalDisplay))
+        {
+            return display;
+        }
+
+        lock (Gate)
+        {
+            if (display == serverName && (server is null || server.HasExited || !Answers(display)))
+            {
+                StopServer();
+                StartServer();
+            }
+
+            return serverName;
         }
     }
 
@@ -130,12 +161,12 @@ public sealed class VirtualDisplay : IDisposable
         s.Dispose();
     }
 
-    private void StartServer()
+    private static void StartServer()
     {
         var xvfb = FindOnPath("Xvfb");
         if (xvfb is null)
         {
-            Problem = "DISPLAY is not set and Xvfb is not installed.";
+            problem = "DISPLAY is not set and Xvfb is not installed.";
             return;
         }
 
@@ -166,10 +197,10 @@ public sealed class VirtualDisplay : IDisposable
                 continue;
             }
 
-            process.ErrorDataReceived += static (_, _) => { };
+            process.ErrorDataReceived += static (_, e) => Keep(e.Data);
             process.BeginErrorReadLine();
             var line = process.StandardOutput.ReadLineAsync();
-            if (line.Wait(TimeSpan.FromSeconds(15)) && int.TryParse(line.Result, out var said) && said == n && !process.HasExited)
+            if (line.Wait(TimeSpan.FromSeconds(15)) && int.TryParse(line.Result, out var said) && said == n && !process.HasExited && Answers(":" + n))
             {
                 server = process;
                 serverName = ":" + n;
@@ -188,7 +219,35 @@ public sealed class VirtualDisplay : IDisposable
             process.Dispose();
         }
 
-        Problem = "Xvfb did not start or did not say which display it took.";
+        problem = "Xvfb did not start or did not say which display it took.";
+    }
+
+    /// <summary>True when a client can reach the display's socket.</summary>
+    private static bool Answers(string display)
+    {
+        try
+        {
+            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            socket.Connect(new UnixDomainSocketEndPoint("/tmp/.X11-unix/X" + display.TrimStart(':')));
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
+    }
+
+    private static void Keep(string? line)
+    {
+        if (string.IsNullOrEmpty(line))
+        {
+            return;
+        }
+
+        ServerLines.Enqueue(DateTime.Now.ToString("HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture) + " " + line);
+        while (ServerLines.Count > 30 && ServerLines.TryDequeue(out _))
+        {
+        }
     }
 
     private static void OnProcessExit(object? sender, EventArgs e)
