@@ -1,6 +1,8 @@
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Vuviruzuduru.Engine.Logging;
+using Vuviruzuduru.Engine.Rendering;
 
 namespace Vuviruzuduru.Desktop.Window;
 
@@ -30,8 +32,8 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    // raylib's space: +z points at the viewer, so the key light sits at -x, +y, +z.
-    private const string FragmentSource = """
+    // The numbers of the scene's light; the key light turns into raylib's space, where +z points at the viewer.
+    private static readonly string FragmentSource = $$"""
         #version 330
         in vec3 worldPosition;
         in vec3 worldNormal;
@@ -40,10 +42,10 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 viewPos;
         uniform float lit;
         out vec4 finalColor;
-        const vec3 keyDirection = vec3(-0.45, 0.75, 0.48);
-        const vec3 keyColor = vec3(1.0, 0.96, 0.9);
-        const vec3 ambient = vec3(0.36, 0.38, 0.45);
-        const vec3 rimColor = vec3(0.55, 0.62, 0.8);
+        const vec3 keyDirection = {{Vec3(CoordinateSpace.ToRaylib(SceneLighting.KeyTowards))}};
+        const vec3 keyColor = {{Vec3(SceneLighting.KeyColor)}};
+        const vec3 ambient = {{Vec3(SceneLighting.Ambient)}};
+        const vec3 rimColor = {{Vec3(SceneLighting.RimColor)}};
         void main()
         {
             vec4 base = color * colDiffuse;
@@ -58,7 +60,7 @@ internal sealed unsafe class LitShader : IDisposable
             if (dot(n, v) < 0.0) n = -n;
             float key = max(dot(n, normalize(keyDirection)), 0.0);
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0);
-            vec3 c = base.rgb * (ambient + keyColor * key * 0.8) + rimColor * rim * 0.35;
+            vec3 c = base.rgb * (ambient + keyColor * key * {{Number(SceneLighting.KeyStrength)}}) + rimColor * rim * {{Number(SceneLighting.RimStrength)}};
             finalColor = vec4(c, base.a);
         }
         """;
@@ -115,4 +117,8 @@ internal sealed unsafe class LitShader : IDisposable
 
     /// <summary>Frees the shader and the material's maps; raylib keeps its default shader and texture.</summary>
     public void Dispose() => Raylib.UnloadMaterial(Material);
+
+    private static string Number(float value) => value.ToString("0.0#####", CultureInfo.InvariantCulture);
+
+    private static string Vec3(Vector3 v) => $"vec3({Number(v.X)}, {Number(v.Y)}, {Number(v.Z)})";
 }

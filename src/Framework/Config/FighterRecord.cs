@@ -12,7 +12,11 @@ public sealed class FighterRecord
     /// <summary>The name the game's unlock keys and lists use, such as "BM_0_Dalek".</summary>
     public string ObjectName { get; set; } = "";
 
+    /// <summary>The small picture of the fighter the grids and the battle interface show.</summary>
     public Texture? Profile { get; set; }
+
+    /// <summary>The large picture of the fighter's head and shoulders, for the screens that introduce it.</summary>
+    public Texture? Portrait { get; set; }
 
     public AudioClip? SelectionSound { get; set; }
 

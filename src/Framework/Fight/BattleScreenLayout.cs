@@ -7,11 +7,18 @@ using Vuviruzuduru.Framework.Screens;
 
 namespace Vuviruzuduru.Framework.Fight;
 
-/// <summary>The battle interface: health bars and names along the top, the timer between them, the announcer in the middle.</summary>
+/// <summary>
+/// The battle interface: each fighter's picture at the outer end of its health bar, the bars and names along the top,
+/// the timer between them, the announcer in the middle.
+/// </summary>
 public static class BattleScreenLayout
 {
-    private const float BarWidth = 500f;
+    private const float BarWidth = 440f;
     private const float BarHeight = 30f;
+    private const float PortraitSize = 72f;
+
+    /// <summary>From the screen's edge to the bar: the picture, then a gap.</summary>
+    private const float BarInset = 40f + PortraitSize + 12f;
 
     public static SceneObject Build<T>()
         where T : BattleScreen, new()
@@ -27,10 +34,12 @@ public static class BattleScreenLayout
         screen.healthPlayer2 = health2;
         screen.damagePlayer1 = damage1;
         screen.damagePlayer2 = damage2;
-        screen.namePlayer1 = Name(root.Transform, new Vector2(0, 0), new Vector2(40, 74), TextAlign.Left);
-        screen.namePlayer2 = Name(root.Transform, new Vector2(1, 0), new Vector2(-40, 74), TextAlign.Right);
-        screen.roundMarksPlayer1 = Marks(root.Transform, new Vector2(0, 0), new Vector2(40 + BarWidth - 60, 78), -1);
-        screen.roundMarksPlayer2 = Marks(root.Transform, new Vector2(1, 0), new Vector2(-40 - BarWidth + 60, 78), 1);
+        screen.namePlayer1 = Name(root.Transform, new Vector2(0, 0), new Vector2(BarInset, 74), TextAlign.Left);
+        screen.namePlayer2 = Name(root.Transform, new Vector2(1, 0), new Vector2(-BarInset, 74), TextAlign.Right);
+        screen.roundMarksPlayer1 = Marks(root.Transform, new Vector2(0, 0), new Vector2(BarInset + BarWidth - 60, 78), -1);
+        screen.roundMarksPlayer2 = Marks(root.Transform, new Vector2(1, 0), new Vector2(-BarInset - BarWidth + 60, 78), 1);
+        Portrait(root, 1, new Vector2(0, 0), new Vector2(40, 18));
+        Portrait(root, 2, new Vector2(1, 0), new Vector2(-40, 18));
 
         var clock = UiFactory.Image("TimerBack", root.Transform, new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(96, 72), t.Panel, ImageShape.RoundedRectangle);
         clock.Rect.Pivot = new Vector2(0.5f, 0);
@@ -58,7 +67,7 @@ public static class BattleScreenLayout
     {
         var t = UiTheme.Current;
         var anchor = new Vector2(left ? 0 : 1, 0);
-        var x = left ? 40 : -40;
+        var x = left ? BarInset : -BarInset;
         var frame = UiFactory.Image(player + " Bar", parent, anchor, new Vector2(x, 30), new Vector2(BarWidth + 8, BarHeight + 8), new Rgba(10, 10, 20, 220), ImageShape.RoundedRectangle);
         frame.CornerRadius = 8;
         frame.OutlineColor = t.Accent.WithAlpha((byte)160);
@@ -73,6 +82,23 @@ public static class BattleScreenLayout
         health.CornerRadius = 6;
         health.RaycastTarget = false;
         return (health.Rect, damage.Rect);
+    }
+
+    /// <summary>A player's fighter picture in a thin frame at the outer end of its bar.</summary>
+    private static void Portrait(SceneObject root, int player, Vector2 anchor, Vector2 position)
+    {
+        var frame = UiFactory.Image("Player" + player + " Portrait", root.Transform, anchor, position, new Vector2(PortraitSize, PortraitSize), new Rgba(10, 10, 20, 220), ImageShape.RoundedRectangle);
+        frame.CornerRadius = 10;
+        frame.OutlineColor = UiTheme.Current.Accent.WithAlpha((byte)160);
+        frame.OutlineWidth = 2;
+        frame.RaycastTarget = false;
+        var picture = UiFactory.Image("Picture", frame.SceneObject.Transform, Rgba.White);
+        picture.Rect.Stretch(3);
+        picture.RaycastTarget = false;
+        var portrait = root.AddBehaviour<PlayerPortrait>();
+        portrait.player = player;
+        portrait.image = picture;
+        portrait.frame = frame.SceneObject;
     }
 
     private static UiText Name(Transform parent, Vector2 anchor, Vector2 position, TextAlign align)

@@ -1,6 +1,7 @@
 using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
+using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Framework.Navigation;
 using Vuviruzuduru.Framework.Story;
@@ -41,6 +42,10 @@ public class DefaultStoryConversationScreen : StoryConversationScreen
     public UiImage? heroRing;
     public UiImage? opponentRing;
 
+    /// <summary>The pictures inside the rings, shown in place of the initials for fighters that have a portrait.</summary>
+    public UiImage? heroPicture;
+    public UiImage? opponentPicture;
+
     /// <summary>The speech box, faded in with each new line.</summary>
     public CanvasGroup? speech;
 
@@ -65,7 +70,8 @@ public class DefaultStoryConversationScreen : StoryConversationScreen
         Battle = battleJustWon?.Invoke() ?? (StoryFlow.Current.CurrentBattle - 1);
         var written = conversationOf?.Invoke(Battle);
         lines = written is { Count: > 0 } ? written : new[] { GenericLine };
-        opponentName = OpponentName(Battle);
+        var opponent = OpponentOf(Battle);
+        opponentName = opponent?.CharacterName ?? "Rival";
         progressTexts = new string[lines.Count];
         for (var i = 0; i < lines.Count; i++)
         {
@@ -77,6 +83,8 @@ public class DefaultStoryConversationScreen : StoryConversationScreen
         SetText(opponentPlate, opponentName.ToUpperInvariant());
         SetText(heroInitial, Initial(heroName));
         SetText(opponentInitial, Initial(opponentName));
+        ShowPicture(heroPicture, heroInitial, FightingFramework.Config.Player1.Fighter);
+        ShowPicture(opponentPicture, opponentInitial, opponent);
         ShowLine(0);
         var heroFirst = IsHero(0);
         if (heroPortrait is not null)
@@ -152,16 +160,30 @@ public class DefaultStoryConversationScreen : StoryConversationScreen
     private bool IsHero(int index) => index >= 0 && index < lines.Count && lines[index].Speaker == HeroSpeaker;
 
     /// <summary>The beaten opponent: the story's fighter for that battle, else whoever stood on the right.</summary>
-    private static string OpponentName(int battle)
+    private static FighterRecord? OpponentOf(int battle)
     {
         var config = FightingFramework.Config;
         var opponents = StoryFlow.Current.Opponents;
         if (battle >= 0 && battle < opponents.Count && opponents[battle] >= 0 && opponents[battle] < config.Characters.Count)
         {
-            return config.Characters[opponents[battle]].CharacterName;
+            return config.Characters[opponents[battle]];
         }
 
-        return config.Player2.Fighter?.CharacterName ?? "Rival";
+        return config.Player2.Fighter;
+    }
+
+    /// <summary>A fighter's portrait inside its ring in place of the initial; the initial stays for a fighter without one.</summary>
+    private static void ShowPicture(UiImage? picture, UiText? initial, FighterRecord? fighter)
+    {
+        if (picture is null)
+        {
+            return;
+        }
+
+        var portrait = fighter?.Portrait;
+        picture.Sprite = portrait is null ? null : Sprite.Whole(portrait);
+        picture.SceneObject.SetActive(portrait is not null);
+        initial?.SceneObject.SetActive(portrait is null);
     }
 
     /// <summary>The letter on a portrait: the name's first, past a leading "The".</summary>

@@ -26,8 +26,8 @@ public static class StoryConversationScreenLayout
         screen.header = UiFactory.Text("Header", root.Transform, "", t.HeadingSize, new Vector2(0.5f, 0), new Vector2(0, 64), new Vector2(700, 52), TextAlign.Center, t.Accent);
         screen.header.Bold = true;
 
-        (screen.heroPortrait, screen.heroRing, screen.heroInitial, screen.heroPlate) = Portrait(root.Transform, "Hero", -330, t.Accent);
-        (screen.opponentPortrait, screen.opponentRing, screen.opponentInitial, screen.opponentPlate) = Portrait(root.Transform, "Opponent", 330, t.Danger);
+        (screen.heroPortrait, screen.heroRing, screen.heroInitial, screen.heroPlate, screen.heroPicture) = Portrait(root.Transform, "Hero", -330, t.Accent);
+        (screen.opponentPortrait, screen.opponentRing, screen.opponentInitial, screen.opponentPlate, screen.opponentPicture) = Portrait(root.Transform, "Opponent", 330, t.Danger);
 
         var box = UiFactory.Panel("Speech", root.Transform, new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(1060, 250));
         box.Rect.Pivot = new Vector2(0.5f, 1);
@@ -64,7 +64,7 @@ public static class StoryConversationScreenLayout
         return root;
     }
 
-    private static (CanvasGroup Group, UiImage Ring, UiText Initial, UiText Plate) Portrait(Transform root, string name, float x, Rgba tone)
+    private static (CanvasGroup Group, UiImage Ring, UiText Initial, UiText Plate, UiImage Picture) Portrait(Transform root, string name, float x, Rgba tone)
     {
         var t = UiTheme.Current;
         var node = UiFactory.Node(name + "Portrait", root, new Vector2(0.5f, 0), new Vector2(x, 130), new Vector2(320, 270));
@@ -84,10 +84,15 @@ public static class StoryConversationScreenLayout
         var initial = UiFactory.Text("Initial", ring.SceneObject.Transform, "", 100, TextAlign.Center, tone);
         initial.Bold = true;
         initial.ShadowColor = new Rgba(0, 0, 0, 200);
+
+        // The fighter's own picture, inside the ring's outline so the outline still shows who speaks.
+        var picture = UiFactory.Image("Picture", ring.SceneObject.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(188, 188), Rgba.White);
+        picture.RaycastTarget = false;
+        picture.SceneObject.SetActive(false);
         var plate = UiFactory.Text("Name", face.Transform, "", 32, new Vector2(0.5f, 0), new Vector2(0, 214), new Vector2(320, 46));
         plate.Bold = true;
         plate.ShrinkToFit = true;
-        return (group, ring, initial, plate);
+        return (group, ring, initial, plate, picture);
     }
 
     /// <summary>A dark shade of the tone, for the bottom of a portrait's disc.</summary>

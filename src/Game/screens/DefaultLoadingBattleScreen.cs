@@ -77,6 +77,9 @@ public class DefaultLoadingBattleScreen : LoadingBattleScreen
             }
         }
 
+        ShowPortrait(portraitPlayer1, config.Player1.Fighter);
+        ShowPortrait(portraitPlayer2, config.Player2.Fighter);
+
         var stageChosen = config.SelectedStage >= 0 && config.SelectedStage < config.Stages.Count;
 
         // Without a stage (or its picture) the frame shows the screen's own panel rather than a blank white picture.
@@ -107,6 +110,19 @@ public class DefaultLoadingBattleScreen : LoadingBattleScreen
         SceneObject.Destroy(playerStandClone);
         SceneObject.Destroy(playerStandClone1);
         player1ToDisplay = player2ToDisplay = playerStandClone = playerStandClone1 = null;
+    }
+
+    /// <summary>A fighter's portrait on its image, which shows only when the fighter has one.</summary>
+    private static void ShowPortrait(UiImage? image, FighterRecord? fighter)
+    {
+        if (image is null)
+        {
+            return;
+        }
+
+        var picture = FighterPortraits.Current?.Of(fighter)?.PortraitSprite;
+        image.Sprite = picture;
+        image.SceneObject.SetActive(picture is not null);
     }
 
     private void StagePedestals()

@@ -27,6 +27,8 @@ public static class LoadingBattleScreenLayout
         vs.Bold = true;
         screen.namePlayer1 = Name(root, new Vector2(0.25f, 0.9f));
         screen.namePlayer2 = Name(root, new Vector2(0.75f, 0.9f));
+        screen.portraitPlayer1 = Portrait(root, "portraitPlayer1", new Vector2(0, 0), new Vector2(36, 30));
+        screen.portraitPlayer2 = Portrait(root, "portraitPlayer2", new Vector2(1, 0), new Vector2(-36, 30));
         var frame = UiFactory.Panel("StageFrame", root.Transform, new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(280, 180));
         screen.screenshotStage = UiFactory.Image("screenshotStage", frame.SceneObject.Transform, Rgba.White);
         screen.screenshotStage.Rect.Stretch(8);
@@ -35,6 +37,15 @@ public static class LoadingBattleScreenLayout
         screen.nameStage = UiFactory.Text("nameStage", frame.SceneObject.Transform, "", t.SmallSize, new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(270, 30), TextAlign.Bottom, t.Text);
         UiFactory.Text("Getting Ready", root.Transform, "Get ready…", t.BodySize, new Vector2(0.5f, 0.06f), Vector2.Zero, new Vector2(600, 40), TextAlign.Center, t.TextDim);
         return root;
+    }
+
+    /// <summary>A fighter's round portrait in a top corner; hidden until the screen has a picture for it.</summary>
+    private static UiImage Portrait(SceneObject root, string name, Vector2 anchor, Vector2 position)
+    {
+        var portrait = UiFactory.Image(name, root.Transform, anchor, position, new Vector2(168, 168), Rgba.White);
+        portrait.RaycastTarget = false;
+        portrait.SceneObject.SetActive(false);
+        return portrait;
     }
 
     private static UiText Name(SceneObject root, Vector2 anchor)

@@ -63,6 +63,12 @@ public sealed class OSWIN_OpeningScreen : Behaviour
 
         SceneObject.Destroy(playerToDisplay);
         playerToDisplay = FighterPreview.Show(Runtime, config.Characters[index], new Vector3(8.84f, -7.2f, -31.05f), new Vector3(0, 110, 180), new Vector3(-1.3f, -1.3f, -1.3f));
+        if (portraitImage is not null && FighterPortraits.Current?.Of(config.Characters[index]) is { } pictures)
+        {
+            portraitImage.Sprite = pictures.PortraitSprite;
+            portraitImage.SceneObject.SetActive(true);
+        }
+
         if (openingScreenMsgText is not null && n < openingScreenMsgList.Count)
         {
             openingScreenMsgText.Text = openingScreenMsgList[n].Replace("@", Environment.NewLine, StringComparison.Ordinal);

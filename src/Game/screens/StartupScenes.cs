@@ -64,13 +64,13 @@ public static class StartupScenes
         percent.Label = label;
     }
 
-    /// <summary>The main scene's heavy work, in slices: sounds, then the arena's meshes.</summary>
+    /// <summary>The main scene's heavy work, in slices: sounds, the menu's backdrop, the fighters' pictures, the arenas.</summary>
     private static IEnumerable<float> PreloadMain()
     {
         var kit = new SoundKit();
         foreach (var p in kit.Build())
         {
-            yield return p * 0.5f;
+            yield return p * 0.14f;
         }
 
         SoundKit.Current = kit;
@@ -82,7 +82,7 @@ public static class StartupScenes
         sounds.ResultsMusic = kit.ResultsMusic;
         foreach (var p in MenuBackdrop.BuildMeshes())
         {
-            yield return 0.5f + (p * 0.2f);
+            yield return 0.14f + (p * 0.03f);
         }
 
         var runtime = Runtime.Current;
@@ -95,10 +95,18 @@ public static class StartupScenes
             fighter.Avatar = Fx.Looks.FighterModelFactory.Avatar;
         }
 
-        yield return 0.72f;
+        yield return 0.18f;
+
+        // A few fighters a slice, so the bar keeps moving while their models pose for their pictures.
+        var portraits = Fx.Looks.FighterPortraits.Current ??= new Fx.Looks.FighterPortraits();
+        foreach (var p in portraits.DrawAll(FightingFramework.Config.Characters))
+        {
+            yield return 0.18f + (p * 0.62f);
+        }
+
         foreach (var p in Fx.Stages.StageKit.Build(runtime, FightingFramework.Config.Stages, look => SoundKit.StageSong(look.Name, look.MusicBpm, look.MusicRoots, look.MinorKey)))
         {
-            yield return 0.72f + (p * 0.28f);
+            yield return 0.8f + (p * 0.2f);
         }
     }
 

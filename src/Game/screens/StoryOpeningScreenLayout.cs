@@ -26,8 +26,11 @@ public static class StoryOpeningScreenLayout
         shade.Rect.AnchorMax = new Vector2(0, 1);
         shade.Rect.Pivot = new Vector2(0, 0.5f);
         shade.RaycastTarget = false;
-        UiFactory.Text("Heading", root.Transform, "YOUR NEXT OPPONENT", t.SmallSize, new Vector2(0, 0), new Vector2(70, 120), new Vector2(560, 30), TextAlign.Left, t.Accent).Bold = true;
-        var text = UiFactory.Text("openingScreenMsgText", root.Transform, "", t.HeadingSize * 0.75f, new Vector2(0, 0), new Vector2(70, 170), new Vector2(560, 300), TextAlign.TopLeft, t.Text);
+        var portrait = UiFactory.Image("portraitImage", root.Transform, new Vector2(0, 0), new Vector2(64, 56), new Vector2(150, 150), Rgba.White);
+        portrait.RaycastTarget = false;
+        portrait.SceneObject.SetActive(false);
+        UiFactory.Text("Heading", root.Transform, "YOUR NEXT OPPONENT", t.SmallSize, new Vector2(0, 0), new Vector2(70, 226), new Vector2(560, 30), TextAlign.Left, t.Accent).Bold = true;
+        var text = UiFactory.Text("openingScreenMsgText", root.Transform, "", t.HeadingSize * 0.75f, new Vector2(0, 0), new Vector2(70, 266), new Vector2(560, 270), TextAlign.TopLeft, t.Text);
         text.Wrap = true;
         var fight = UiFactory.Button("GoToLoadingBattle", root.Transform, "FIGHT!", new Vector2(0, 1), new Vector2(70, -90), new Vector2(300, 70), screen.GoToLoadingBattle);
         fight.Rect.Pivot = new Vector2(0, 1);
@@ -39,6 +42,7 @@ public static class StoryOpeningScreenLayout
         opening.background_Sprite = backdrops;
         background.Sprite = backdrops[0];
         opening.openingScreenMsgText = text;
+        opening.portraitImage = portrait;
         opening.openingScreenMsgList.AddRange(StoryOpenings.Current);
         return root;
     }

@@ -67,6 +67,7 @@ public partial class DefaultCharacterSelectionScreen
     public virtual void OnCharacterSelectionAllowed(int characterIndex, int player)
     {
         Choose(characterIndex, player);
+        ShowRivalPortrait();
         UpdateHud();
     }
 

@@ -68,6 +68,7 @@ public partial class DefaultCharacterSelectionScreen
             ShowPreview(roster[characterIndex], PreviewPosition, underManagers: true);
         }
 
+        ShowRivalPortrait();
         UpdateHud();
     }
 
@@ -153,6 +154,31 @@ public partial class DefaultCharacterSelectionScreen
         SetHud(hudPlayer1, !story && together, p1);
         SetHud(hudPlayer2, story || together, p2);
         SetHud(hudBothPlayers, story || !together, p1 && p2);
+    }
+
+    /// <summary>
+    /// The rival's card: the picture of player 2's fighter once there is one; in training, where the partner takes the
+    /// same fighter, the one player 1 points at; else the unknown rival.
+    /// </summary>
+    private void ShowRivalPortrait()
+    {
+        if (portraitPlayer2 is null)
+        {
+            return;
+        }
+
+        var rival = Config.Player2.Fighter;
+        if (rival is null && Mode == GameMode.TrainingRoom)
+        {
+            var roster = GetSelectableCharacters();
+            rival = p1HoverIndex >= 0 && p1HoverIndex < roster.Length ? roster[p1HoverIndex] : null;
+        }
+
+        var picture = FighterPortraits.Current?.Of(rival)?.BadgeSprite ?? unknownSprite;
+        if (picture is not null)
+        {
+            portraitPlayer2.Sprite = picture;
+        }
     }
 
     /// <summary>The grid cell of a fighter index, or null past the grid.</summary>

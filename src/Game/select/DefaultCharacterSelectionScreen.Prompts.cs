@@ -43,6 +43,12 @@ public partial class DefaultCharacterSelectionScreen
     public List<SceneObject> storyModeButton = new();
     public UiText? nameOfCurrentBoss;
 
+    /// <summary>The opponent's picture inside each fight's thumbnail, in fight order; a fight without a picture has none.</summary>
+    public List<UiImage?> fightOpponentImages = new();
+
+    /// <summary>How the picture of an opponent not reached yet shows: dimmed, as if still in the dark.</summary>
+    public Rgba fightAheadTint = new(120, 124, 150, 190);
+
     /// <summary>The ring around the next fight's thumbnail.</summary>
     public UiRect? nextFightMarker;
 
@@ -154,6 +160,14 @@ public partial class DefaultCharacterSelectionScreen
         for (var i = 0; i <= c && i < currBattleThumbnailList.Count; i++)
         {
             currBattleThumbnailList[i].Sprite = fight_Won_Img_Small_New;
+        }
+
+        for (var i = 0; i < fightOpponentImages.Count; i++)
+        {
+            if (fightOpponentImages[i] is { } face)
+            {
+                face.Color = i <= c ? Rgba.White : fightAheadTint;
+            }
         }
 
         var fight = c + 1;

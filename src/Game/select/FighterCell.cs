@@ -6,8 +6,8 @@ using Vuviruzuduru.Framework.Config;
 namespace Vuviruzuduru.Game.Select;
 
 /// <summary>
-/// One cell of a fighter grid: the fighter's portrait, or, while fighters have no portrait pictures, a card in a
-/// colour of their own with their initials and name. Cells past the roster show the lock.
+/// One cell of a fighter grid: the fighter's profile picture with its name, or, for a fighter without one, a card in
+/// a colour of its own with its initials and name. Cells past the roster show the lock.
 /// </summary>
 public sealed class FighterCell : Behaviour
 {
@@ -24,7 +24,7 @@ public sealed class FighterCell : Behaviour
     public SceneObject? nameBand;
 
 
-    /// <summary>Shows a fighter: the portrait when the record has one, else the coloured card.</summary>
+    /// <summary>Shows a fighter: its profile picture when the cell has one, else the coloured card.</summary>
     public void ShowFighter(FighterRecord fighter)
     {
         if (card is null)

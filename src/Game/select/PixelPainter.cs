@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Vuviruzuduru.Engine.Rendering;
 
 namespace Vuviruzuduru.Game.Select;
@@ -84,6 +85,36 @@ public static class PixelPainter
     /// <summary>The part of a shape on one side of a line through a point: keep where (p - at) · normal is at most 0.</summary>
     public static Func<Vector2, float> Cut(Func<Vector2, float> shape, Vector2 at, Vector2 normal) => p =>
         MathF.Max(shape(p), Vector2.Dot(p - at, Vector2.Normalize(normal)));
+
+    /// <summary>A copy at half the size each way, every pixel the average of the four it covers.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static Texture Half(Texture t, string name)
+    {
+        var half = Blank(name, Math.Max(1, t.Width / 2), Math.Max(1, t.Height / 2));
+        for (var y = 0; y < half.Height; y++)
+        {
+            for (var x = 0; x < half.Width; x++)
+            {
+                // Weighted by alpha, so the colour of a see-through pixel does not bleed into an edge.
+                float r = 0, g = 0, b = 0, a = 0;
+                for (var k = 0; k < 4; k++)
+                {
+                    var p = t[Math.Min(t.Width - 1, (x * 2) + (k & 1)), Math.Min(t.Height - 1, (y * 2) + (k >> 1))];
+                    var w = p.A / 255f;
+                    r += p.R * w;
+                    g += p.G * w;
+                    b += p.B * w;
+                    a += w;
+                }
+
+                half[x, y] = a <= 0f
+                    ? Rgba.Clear
+                    : new Rgba((byte)MathF.Round(r / a), (byte)MathF.Round(g / a), (byte)MathF.Round(b / a), (byte)MathF.Round(a / 4f * 255f));
+            }
+        }
+
+        return half;
+    }
 
     private static void Blend(Texture t, int x, int y, Rgba colour, float cover)
     {

@@ -138,11 +138,34 @@ public static class StoryMapLayout
             node.Rect.Pivot = new Vector2(0.5f, 0.5f);
             node.Sprite = SelectArt.FightAhead;
             node.RaycastTarget = false;
-            var number = UiFactory.Text("Number", node.SceneObject.Transform, (firstFight + i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), boss ? 28 : 22, TextAlign.Center, t.Text);
-            number.Bold = true;
+            var label = (firstFight + i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var opponent = OpponentPicture(firstFight + i);
+            if (opponent is null)
+            {
+                UiFactory.Text("Number", node.SceneObject.Transform, label, boss ? 28 : 22, TextAlign.Center, t.Text).Bold = true;
+                screen.fightOpponentImages.Add(null);
+            }
+            else
+            {
+                // The opponent's face fills the medallion; its number sits on a tab across the rim.
+                var face = UiFactory.Image("Opponent", node.SceneObject.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(diameter - 12, diameter - 12), Rgba.White);
+                face.Sprite = opponent;
+                face.RaycastTarget = false;
+                var tab = UiFactory.Image("NumberTab", node.SceneObject.Transform, new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(boss ? 38 : 30, 19), t.Backdrop.WithAlpha((byte)230), ImageShape.RoundedRectangle);
+                tab.Rect.Pivot = new Vector2(0.5f, 0.5f);
+                tab.CornerRadius = 9;
+                tab.OutlineColor = t.PanelOutline;
+                tab.OutlineWidth = 1;
+                tab.RaycastTarget = false;
+                var number = UiFactory.Text("Number", tab.SceneObject.Transform, label, 14, TextAlign.Center, t.Text);
+                number.Bold = true;
+                number.Shadow = false;
+                screen.fightOpponentImages.Add(face);
+            }
+
             if (boss)
             {
-                var crown = UiFactory.Text("Boss", node.SceneObject.Transform, "★ BOSS", 15, new Vector2(0.5f, 1), new Vector2(0, 20), new Vector2(120, 20), TextAlign.Center, t.Accent);
+                var crown = UiFactory.Text("Boss", node.SceneObject.Transform, "★ BOSS", 15, new Vector2(0.5f, 1), new Vector2(0, opponent is null ? 20 : 28), new Vector2(120, 20), TextAlign.Center, t.Accent);
                 crown.Bold = true;
             }
 
@@ -155,13 +178,27 @@ public static class StoryMapLayout
             ring.OutlineColor = t.Accent;
             ring.OutlineWidth = 4;
             ring.RaycastTarget = false;
-            var next = UiFactory.Text("Next", ring.SceneObject.Transform, "▼ NEXT", 16, new Vector2(0.5f, 0), new Vector2(0, -24), new Vector2(100, 22), TextAlign.Center, t.Accent);
+            // A tag across the ring's top, clear of the fight above and its number.
+            var tag = UiFactory.Image("NextTag", ring.SceneObject.Transform, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(68, 18), t.Accent, ImageShape.RoundedRectangle);
+            tag.Rect.Pivot = new Vector2(0.5f, 0.5f);
+            tag.CornerRadius = 9;
+            tag.RaycastTarget = false;
+            var next = UiFactory.Text("Next", tag.SceneObject.Transform, "▼ NEXT", 13, TextAlign.Center, t.ButtonTextSelected);
             next.Bold = true;
+            next.Shadow = false;
             ring.SceneObject.AddBehaviour<Pulse>().Target = next;
             screen.nextFightMarker = ring.Rect;
         }
 
         return strip;
+    }
+
+    /// <summary>The small round picture of the fighter met in a story fight, or null when it has none.</summary>
+    private static Sprite? OpponentPicture(int fight)
+    {
+        var opponents = Framework.Story.StoryFlow.Current.Opponents;
+        var index = fight < opponents.Count ? opponents[fight] : -1;
+        return Fx.Looks.FighterPortraits.Current?.Of(FightingFramework.Config.Characters, index)?.BadgeSprite;
     }
 
     private static SceneObject LockedNote(Transform page, string text, DefaultCharacterSelectionScreen? sequelFor)

@@ -1,4 +1,5 @@
 using Vuviruzuduru.Engine.Input;
+using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Screens;
@@ -161,6 +162,28 @@ public sealed class AfterBattleConversationTests : IDisposable
         game.Run(0.5);
 
         Assert.True(hero.Alpha > 0.95f && rival.Alpha < 0.5f, $"hero {hero.Alpha}, opponent {rival.Alpha}");
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void A_fighter_with_a_portrait_shows_it_in_its_ring_and_one_without_keeps_its_initial(int battle, bool opponentHasPicture)
+    {
+        var zudu = new Texture("Zudu portrait", 8, 8);
+        var marla = new Texture("Marla portrait", 8, 8);
+        game.Config.Characters[0].Portrait = zudu;
+        game.Config.Characters[2].Portrait = marla;
+
+        Won(battle);
+
+        Assert.Same(zudu, Screen.heroPicture!.Sprite!.Texture);
+        Assert.Equal((true, false), (Screen.heroPicture.SceneObject.ActiveSelf, Screen.heroInitial!.SceneObject.ActiveSelf));
+        Assert.Equal((opponentHasPicture, !opponentHasPicture), (Screen.opponentPicture!.SceneObject.ActiveSelf, Screen.opponentInitial!.SceneObject.ActiveSelf));
+        Assert.Equal(opponentHasPicture ? "M" : "G", Screen.opponentInitial.Text);
+        if (opponentHasPicture)
+        {
+            Assert.Same(marla, Screen.opponentPicture.Sprite!.Texture);
+        }
     }
 
     [Fact]

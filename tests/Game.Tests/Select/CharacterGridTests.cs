@@ -223,15 +223,21 @@ public sealed class CharacterGridTests
     }
 
     [Fact]
-    public void A_fighter_without_a_portrait_is_a_card_with_initials_and_name()
+    public void A_fighter_shows_its_profile_picture_and_one_without_is_a_card_with_initials_and_name()
     {
-        using var versus = SelectionGame.Versus();
-        var cell = versus.Screen.characters![2].SceneObject.GetBehaviour<FighterCell>()!;
+        using var game = SelectionGame.AtMainMenu();
+        var gabek = game.Config.Characters[51];
+        gabek.Profile = null;
+        game.Open(GameMode.Versus);
+        var thief = game.Screen.characters![1].SceneObject.GetBehaviour<FighterCell>()!;
+        var cell = game.Screen.characters[2].SceneObject.GetBehaviour<FighterCell>()!;
 
+        Assert.Same(game.Config.Characters[50].Profile, thief.card!.Sprite!.Texture);
+        Assert.Equal(("", "THIEF"), (thief.initials!.Text, thief.nameLabel!.Text));
         Assert.Null(cell.card!.Sprite);
         Assert.Equal("GA", cell.initials!.Text);
         Assert.Equal("GABEK", cell.nameLabel!.Text);
-        Assert.Equal("UNLOCK MORE", versus.Screen.characters[4].SceneObject.GetBehaviour<FighterCell>()!.nameLabel!.Text);
+        Assert.Equal("UNLOCK MORE", game.Screen.characters[4].SceneObject.GetBehaviour<FighterCell>()!.nameLabel!.Text);
     }
 
     [Theory]
