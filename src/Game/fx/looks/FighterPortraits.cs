@@ -42,7 +42,12 @@ public sealed class FighterPortraits
     public IEnumerable<float> DrawAll(IReadOnlyList<FighterRecord> fighters, int batch = DefaultBatch)
     {
         batch = Math.Max(1, batch);
+
+        // Two batches are in hand at a time: while the pool paints one, the main thread poses the next, and the
+        // first is taken in before the second goes to the pool.
         var sittings = new List<(FighterRecord Fighter, FighterSitting Sitting)>(batch);
+        Painting? painting = null;
+        var set = 0;
         for (var i = 0; i < fighters.Count; i++)
         {
             var fighter = fighters[i];
@@ -57,11 +62,15 @@ public sealed class FighterPortraits
 
             if (sittings.Count == batch || i == fighters.Count - 1)
             {
-                Paint(sittings);
-                sittings.Clear();
+                TakeIn(painting);
+                painting = StartPainting(sittings, set * batch);
+                sittings = new List<(FighterRecord Fighter, FighterSitting Sitting)>(batch);
+                set = 1 - set;
                 yield return (i + 1) / (float)fighters.Count;
             }
         }
+
+        TakeIn(painting);
 
         // The painters' buffers are only wanted while loading.
         painters.Clear();
@@ -90,19 +99,38 @@ public sealed class FighterPortraits
         return FighterSitting.Take(fighter, template);
     }
 
-    private void Paint(List<(FighterRecord Fighter, FighterSitting Sitting)> sittings)
+    private void Paint(List<(FighterRecord Fighter, FighterSitting Sitting)> sittings) => TakeIn(StartPainting(sittings, 0));
+
+    /// <summary>Sets the pool painting a batch, each fighter with a painter of its own from the given one on.</summary>
+    private Painting StartPainting(List<(FighterRecord Fighter, FighterSitting Sitting)> sittings, int firstPainter)
     {
-        while (painters.Count < sittings.Count)
+        while (painters.Count < firstPainter + sittings.Count)
         {
             painters.Add(new PortraitPainter());
         }
 
+        // The workers get their painters handed over, never the list the main thread keeps growing.
+        var own = painters.GetRange(firstPainter, sittings.Count).ToArray();
         var pictures = new FighterPictures[sittings.Count];
-        Parallel.For(0, sittings.Count, i => pictures[i] = painters[i].Paint(sittings[i].Sitting));
-        for (var i = 0; i < sittings.Count; i++)
+        var work = sittings.Count == 0
+            ? Task.CompletedTask
+            : Task.Run(() => Parallel.For(0, own.Length, i => pictures[i] = own[i].Paint(sittings[i].Sitting)));
+        return new Painting(sittings, pictures, work);
+    }
+
+    /// <summary>Waits for a batch and hands its pictures to the fighters, on the main thread.</summary>
+    private void TakeIn(Painting? painting)
+    {
+        if (painting is null)
         {
-            drawn[sittings[i].Fighter.ObjectName] = pictures[i];
-            Give(sittings[i].Fighter);
+            return;
+        }
+
+        painting.Work.GetAwaiter().GetResult();
+        for (var i = 0; i < painting.Sittings.Count; i++)
+        {
+            drawn[painting.Sittings[i].Fighter.ObjectName] = painting.Pictures[i];
+            Give(painting.Sittings[i].Fighter);
         }
     }
 
@@ -112,4 +140,6 @@ public sealed class FighterPortraits
         fighter.Portrait = pictures.Portrait;
         fighter.Profile = pictures.Profile;
     }
+
+    private sealed record Painting(List<(FighterRecord Fighter, FighterSitting Sitting)> Sittings, FighterPictures[] Pictures, Task Work);
 }
