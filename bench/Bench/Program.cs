@@ -67,27 +67,23 @@ try
 {
     var runner = new GameRunner(dll, display, TimeSpan.FromSeconds(timeoutSeconds));
     var bench = frames.ToString(CultureInfo.InvariantCulture);
-    for (var i = 1; i <= runs; i++)
+
+    // Each game run gets a fresh data folder of its own, so no run starts from another's progress.
+    void Measure(string name, string title, string[] arguments, bool fresh)
     {
-        var dataDir = Path.Combine(Path.GetTempPath(), $"vuviruzuduru-bench-{Environment.ProcessId}-{i}");
-        Console.WriteLine($"menu run {i} of {runs}...");
-        results.Add(runner.Run($"game {i}", new[] { "--bench-frames", bench, "--splash", "0", "--data-dir", dataDir }));
-        TryDelete(dataDir);
+        for (var i = 1; i <= runs; i++)
+        {
+            Console.WriteLine($"{title} run {i} of {runs}...");
+            var dataDir = Path.Combine(Path.GetTempPath(), $"vuviruzuduru-bench-{name}-{Environment.ProcessId}-{i}");
+            var args = fresh ? arguments.Concat(new[] { "--bench-frames", bench, "--splash", "0", "--data-dir", dataDir }) : arguments.Append("--bench-frames").Append(bench);
+            results.Add(runner.Run($"{name} {i}", args.ToArray()));
+            TryDelete(dataDir);
+        }
     }
 
-    for (var i = 1; i <= runs; i++)
-    {
-        var dataDir = Path.Combine(Path.GetTempPath(), $"vuviruzuduru-bench-fight-{Environment.ProcessId}-{i}");
-        Console.WriteLine($"fight run {i} of {runs}...");
-        results.Add(runner.Run($"fight {i}", new[] { "--fight", "8", "28", "3", "versus", "--bench-frames", bench, "--splash", "0", "--data-dir", dataDir }));
-        TryDelete(dataDir);
-    }
-
-    for (var i = 1; i <= runs; i++)
-    {
-        Console.WriteLine($"empty-window run {i} of {runs}...");
-        results.Add(runner.Run($"empty {i}", new[] { "--empty-window", "--bench-frames", bench }));
-    }
+    Measure("game", "menu", Array.Empty<string>(), fresh: true);
+    Measure("fight", "fight", new[] { "--fight", "8", "28", "3", "versus" }, fresh: true);
+    Measure("empty", "empty-window", new[] { "--empty-window" }, fresh: false);
 }
 finally
 {

@@ -128,6 +128,34 @@ public static class UiFactory
         return button;
     }
 
+    /// <summary>
+    /// A row of buttons along the bottom edge, centred and spaced evenly, their bottoms on the line y up from the
+    /// edge (a negative y), linked left and right round the row.
+    /// </summary>
+    public static UiButton[] ButtonRow(Transform parent, float y, float spacing, Vector2 size, params (string Name, string Label, Action Handler)[] buttons)
+    {
+        var made = new UiButton[buttons.Length];
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var x = (i - ((buttons.Length - 1) / 2f)) * spacing;
+            made[i] = Button(buttons[i].Name, parent, buttons[i].Label, new Vector2(0.5f, 1), new Vector2(x, y), size, buttons[i].Handler);
+            made[i].Rect.Pivot = new Vector2(0.5f, 1);
+        }
+
+        LinkRow(made);
+        return made;
+    }
+
+    /// <summary>Links selectables left and right in their order, the last leading round to the first.</summary>
+    public static void LinkRow(params Selectable[] row)
+    {
+        for (var i = 0; i < row.Length; i++)
+        {
+            row[i].NeighbourRight = row[(i + 1) % row.Length];
+            row[i].NeighbourLeft = row[(i + row.Length - 1) % row.Length];
+        }
+    }
+
     public static UiToggle Toggle(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var t = UiTheme.Current;

@@ -85,16 +85,8 @@ public static class StoryCongratulationsScreenLayout
         screen.balance = value;
         screen.balanceRow = purse.SceneObject;
 
-        var size = new Vector2(300, 66);
-        var map = UiFactory.Button("GoToStoryMap", root.Transform, "Story Map", new Vector2(0.5f, 1), new Vector2(-170, -70), size, screen.GoToStoryMap);
-        var menu = UiFactory.Button("GoToMainMenu", root.Transform, "Main Menu", new Vector2(0.5f, 1), new Vector2(170, -70), size, screen.GoToMainMenu);
-        map.Rect.Pivot = new Vector2(0.5f, 1);
-        menu.Rect.Pivot = new Vector2(0.5f, 1);
-        map.NeighbourRight = menu;
-        map.NeighbourLeft = menu;
-        menu.NeighbourLeft = map;
-        menu.NeighbourRight = map;
-        screen.firstSelectableGameObject = map.SceneObject;
+        var row = UiFactory.ButtonRow(root.Transform, -70, 340, new Vector2(300, 66), ("GoToStoryMap", "Story Map", screen.GoToStoryMap), ("GoToMainMenu", "Main Menu", screen.GoToMainMenu));
+        screen.firstSelectableGameObject = row[0].SceneObject;
         return root;
     }
 

@@ -42,16 +42,8 @@ public static class StoryContinueScreenLayout
         fill.RaycastTarget = false;
         screen.countdownBar = fill;
 
-        var size = new Vector2(300, 66);
-        var again = UiFactory.Button("Continue", root.Transform, "Continue", new Vector2(0.5f, 1), new Vector2(-170, -70), size, screen.Continue);
-        var quit = UiFactory.Button("GiveUp", root.Transform, "Give Up", new Vector2(0.5f, 1), new Vector2(170, -70), size, screen.GiveUp);
-        again.Rect.Pivot = new Vector2(0.5f, 1);
-        quit.Rect.Pivot = new Vector2(0.5f, 1);
-        again.NeighbourRight = quit;
-        again.NeighbourLeft = quit;
-        quit.NeighbourLeft = again;
-        quit.NeighbourRight = again;
-        screen.firstSelectableGameObject = again.SceneObject;
+        var row = UiFactory.ButtonRow(root.Transform, -70, 340, new Vector2(300, 66), ("Continue", "Continue", screen.Continue), ("GiveUp", "Give Up", screen.GiveUp));
+        screen.firstSelectableGameObject = row[0].SceneObject;
         return root;
     }
 }

@@ -26,16 +26,8 @@ public static class StoryGameOverScreenLayout
         UiFactory.Text("Line", root.Transform, "Every hero falls once. The great ones stand up again.", t.BodySize, new Vector2(0.5f, 0), new Vector2(0, 356), new Vector2(1000, 40));
         screen.progressLine = UiFactory.Text("Progress", root.Transform, "", t.SmallSize, new Vector2(0.5f, 0), new Vector2(0, 404), new Vector2(900, 30), TextAlign.Center, t.TextDim);
 
-        var size = new Vector2(300, 66);
-        var map = UiFactory.Button("GoToStoryMap", root.Transform, "Story Map", new Vector2(0.5f, 1), new Vector2(-170, -90), size, screen.GoToStoryMap);
-        var menu = UiFactory.Button("GoToMainMenu", root.Transform, "Main Menu", new Vector2(0.5f, 1), new Vector2(170, -90), size, screen.GoToMainMenu);
-        map.Rect.Pivot = new Vector2(0.5f, 1);
-        menu.Rect.Pivot = new Vector2(0.5f, 1);
-        map.NeighbourRight = menu;
-        map.NeighbourLeft = menu;
-        menu.NeighbourLeft = map;
-        menu.NeighbourRight = map;
-        screen.firstSelectableGameObject = map.SceneObject;
+        var row = UiFactory.ButtonRow(root.Transform, -90, 340, new Vector2(300, 66), ("GoToStoryMap", "Story Map", screen.GoToStoryMap), ("GoToMainMenu", "Main Menu", screen.GoToMainMenu));
+        screen.firstSelectableGameObject = row[0].SceneObject;
         return root;
     }
 }

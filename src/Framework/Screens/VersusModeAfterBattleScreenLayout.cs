@@ -47,22 +47,8 @@ public static class VersusModeAfterBattleScreenLayout
         screen.reward = reward;
         screen.rewardRow = row;
 
-        var size = new Vector2(300, 66);
-        var rematch = UiFactory.Button("Rematch", root.Transform, "Rematch", new Vector2(0.5f, 1), new Vector2(-330, -64), size, screen.Rematch);
-        var pick = UiFactory.Button("GoToCharacterSelection", root.Transform, "Character Selection", new Vector2(0.5f, 1), new Vector2(0, -64), size, screen.GoToCharacterSelection);
-        var menu = UiFactory.Button("GoToMainMenu", root.Transform, "Main Menu", new Vector2(0.5f, 1), new Vector2(330, -64), size, screen.GoToMainMenu);
-        foreach (var b in new[] { rematch, pick, menu })
-        {
-            b.Rect.Pivot = new Vector2(0.5f, 1);
-        }
-
-        rematch.NeighbourRight = pick;
-        pick.NeighbourLeft = rematch;
-        pick.NeighbourRight = menu;
-        menu.NeighbourLeft = pick;
-        menu.NeighbourRight = rematch;
-        rematch.NeighbourLeft = menu;
-        screen.firstSelectableGameObject = rematch.SceneObject;
+        var buttons = UiFactory.ButtonRow(root.Transform, -64, 330, new Vector2(300, 66), ("Rematch", "Rematch", screen.Rematch), ("GoToCharacterSelection", "Character Selection", screen.GoToCharacterSelection), ("GoToMainMenu", "Main Menu", screen.GoToMainMenu));
+        screen.firstSelectableGameObject = buttons[0].SceneObject;
         return root;
     }
 

@@ -23,10 +23,7 @@ public static class VersusModeScreenLayout
         var training = Card(root.Transform, "StartTrainingMode", "TRAINING ROOM", "Practise moves and combos\nagainst a dummy, at your pace.", 240, t.Accent, screen.StartTrainingMode);
         var back = UiFactory.Button("GoToMainMenu", root.Transform, "Back", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(300, 64), screen.GoToMainMenu);
 
-        cpu.NeighbourRight = training;
-        cpu.NeighbourLeft = training;
-        training.NeighbourLeft = cpu;
-        training.NeighbourRight = cpu;
+        UiFactory.LinkRow(cpu, training);
         cpu.NeighbourDown = back;
         training.NeighbourDown = back;
         back.NeighbourUp = cpu;

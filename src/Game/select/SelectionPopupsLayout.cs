@@ -18,50 +18,41 @@ public static class SelectionPopupsLayout
     {
         var layer = UiFactory.Node("Popups", parent);
         var boxes = new List<PromptBox>();
+        Func<PromptBox, SceneObject> Keep = box =>
+        {
+            boxes.Add(box);
+            return box.SceneObject;
+        };
 
         var rate = Box(layer.Transform, "rateUsPopUp", Size, "ENJOYING THE FIGHT?", "A rating in the store helps a small studio make more Vuviruzuduru. It takes a moment.", null,
             ("OnRateUs", "RATE US", screen.OnRateUs), ("HideRateUsPopup", "NOT NOW", screen.HideRateUsPopup));
-        rate.onCancel = screen.HideRateUsPopup;
         var stars = UiFactory.Text("Stars", rate.SceneObject.FindInChildren("Box")!.Transform, "★ ★ ★ ★ ★", 44, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(400, 56), TextAlign.Center, UiTheme.Current.Accent);
         stars.LetterSpacing = 4;
-        screen.rateUsPopUp = rate.SceneObject;
-        boxes.Add(rate);
+        screen.rateUsPopUp = Keep(rate);
 
         var kappo = Box(layer.Transform, "instructionBox_Kappo", Size, "KAPPO ENTERS THE ARENA", "Twelve versus wins! The lord of the first realm now answers versus challenges. Expect the water dish and a nasty beak.", SelectArt.Kappo,
             ("HideInstructionBox_Kappo", "BRING IT ON", screen.HideInstructionBox_Kappo));
-        kappo.onCancel = screen.HideInstructionBox_Kappo;
-        screen.instructionBox_Kappo = kappo.SceneObject;
-        boxes.Add(kappo);
+        screen.instructionBox_Kappo = Keep(kappo);
 
         var brago = Box(layer.Transform, "instructionBox_Brago", Size, "BRAGO JOINS THE RIVALS", "Eighteen versus wins! Brago, the horned brute of the second realm, has come down to the arena.", SelectArt.Brago,
             ("HideInstructionBox_Brago", "BRING IT ON", screen.HideInstructionBox_Brago));
-        brago.onCancel = screen.HideInstructionBox_Brago;
-        screen.instructionBox_Brago = brago.SceneObject;
-        boxes.Add(brago);
+        screen.instructionBox_Brago = Keep(brago);
 
         var dracco = Box(layer.Transform, "instructionBox_Dracco", Size, "DRACCO AWAKENS", "Twenty-five versus wins! Dracco, who rules the realm beyond, now flies in to meet you.", SelectArt.Dracco,
             ("HideInstructionBox_Dracco", "BRING IT ON", screen.HideInstructionBox_Dracco));
-        dracco.onCancel = screen.HideInstructionBox_Dracco;
-        screen.instructionBox_Dracco = dracco.SceneObject;
-        boxes.Add(dracco);
+        screen.instructionBox_Dracco = Keep(dracco);
 
         var battleMode = Box(layer.Transform, "instructionBox_BattleModeEnabled", Size, "VERSUS UNLOCKED", "Two story wins and the arena is yours: pick an unlocked fighter, face a rival drawn at random and win 500 coins. Find VERSUS on the map.", SelectArt.FightReached,
             ("HideInstructionBox_BattleModeEnabled", "GREAT", screen.HideInstructionBox_BattleModeEnabled));
-        battleMode.onCancel = screen.HideInstructionBox_BattleModeEnabled;
-        screen.instructionBox_BattleModeEnabled = battleMode.SceneObject;
-        boxes.Add(battleMode);
+        screen.instructionBox_BattleModeEnabled = Keep(battleMode);
 
         var versus = Box(layer.Transform, "instructionBox_BlackMagician", Size, "VERSUS MODE", "Choose a fighter and the computer draws its own. A win pays 500 coins, a loss still 50; the more you win, the stronger the rivals who join.", SelectArt.Unknown,
             ("HideInstructionBox_BlackMagician", "CHOOSE A FIGHTER", screen.HideInstructionBox_BlackMagician));
-        versus.onCancel = screen.HideInstructionBox_BlackMagician;
-        screen.instructionBox_BlackMagician = versus.SceneObject;
-        boxes.Add(versus);
+        screen.instructionBox_BlackMagician = Keep(versus);
 
         var story = Box(layer.Transform, "instructionBox_GodOfWar", new Vector2(700, 360), "THE ROAD OF FORTY FIGHTS", "Zudu must beat forty fighters across the realms of Kappo and Brago. Every win pays coins; weapons from the store make Zudu stronger.\nDrag the map or press ◀ ▶ to travel, Enter to fight.", SelectArt.Kappo,
             ("HideInstructionBox_GodOfWar", "BEGIN", screen.HideInstructionBox_GodOfWar));
-        story.onCancel = screen.HideInstructionBox_GodOfWar;
-        screen.instructionBox_GodOfWar = story.SceneObject;
-        boxes.Add(story);
+        screen.instructionBox_GodOfWar = Keep(story);
 
         // The upgrade prompt stands its 3D hero over every box, so it comes first, over them all.
         boxes.Add(UpgradeBox(layer.Transform, screen));
@@ -72,7 +63,8 @@ public static class SelectionPopupsLayout
     private static PromptBox UpgradeBox(Transform parent, DefaultCharacterSelectionScreen screen)
     {
         var t = UiTheme.Current;
-        var box = Box(parent, "instructionBox_UpdateYourPlayer", new Vector2(600, 350), "A STRONGER HERO AWAITS", "The fights ahead are getting harder. Get this form's weapon in the weapon store and fight as it.", null,
+        var size = new Vector2(600, 350);
+        var box = Box(parent, "instructionBox_UpdateYourPlayer", size, "A STRONGER HERO AWAITS", "The fights ahead are getting harder. Get this form's weapon in the weapon store and fight as it.", null,
             behind: root =>
             {
                 // The light the hero form stands in, left of the box on the dimmed screen.
@@ -89,10 +81,14 @@ public static class SelectionPopupsLayout
                 }),
                 ("HideInstructionBox_UpdateYourPlayer", "LATER", screen.HideInstructionBox_UpdateYourPlayer),
             });
-        box.onCancel = screen.HideInstructionBox_UpdateYourPlayer;
         box.SceneObject.GetBehaviour<UiRect>()!.AnchoredPosition = new Vector2(250, 0);
 
         var panel = box.SceneObject.FindInChildren("Box")!;
+
+        // The hero's name goes under the title, so the words start lower than in the other boxes.
+        var words = panel.FindInChildren("Body")!.GetBehaviour<UiText>()!;
+        words.Rect.AnchoredPosition = new Vector2(34, 146);
+        words.Rect.SizeDelta = new Vector2(size.X - 68, size.Y - 146 - 96);
         var name = UiFactory.Text("upgradeHeroNameText", panel.Transform, "", t.HeadingSize * 0.8f, new Vector2(0.5f, 0), new Vector2(0, 88), new Vector2(560, 46), TextAlign.Center, t.Accent);
         name.Bold = true;
         name.ShrinkToFit = true;
@@ -137,11 +133,6 @@ public static class SelectionPopupsLayout
 
         var words = UiFactory.Text("Body", panel.SceneObject.Transform, body, t.BodySize * 0.85f, new Vector2(0, 0), new Vector2(34 + textLeft, 82), new Vector2(size.X - 68 - textLeft, size.Y - 82 - 96), icon is null ? TextAlign.Top : TextAlign.TopLeft, t.Text);
         words.Wrap = true;
-        if (icon is null && name == "instructionBox_UpdateYourPlayer")
-        {
-            words.Rect.AnchoredPosition = new Vector2(34, 146);
-            words.Rect.SizeDelta = new Vector2(size.X - 68, size.Y - 146 - 96);
-        }
 
         var made = new UiButton[buttons.Length];
         var width = buttons.Length == 1 ? 300f : 250f;
@@ -163,6 +154,9 @@ public static class SelectionPopupsLayout
 
         var box = root.AddBehaviour<PromptBox>();
         box.firstSelectableGameObject = made.Length > 0 ? made[0].SceneObject : null;
+
+        // Escape and the pad's back button do what the last button, the one that puts the box away, does.
+        box.onCancel = buttons.Length > 0 ? buttons[^1].Handler : null;
         root.SetActive(false);
         return box;
     }
