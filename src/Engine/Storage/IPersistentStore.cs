@@ -20,6 +20,15 @@ public interface IPersistentStore
 
     void SetString(string key, string value);
 
-    /// <summary>Writes the values to lasting storage; a no-op when nothing changed since the last save.</summary>
+    /// <summary>
+    /// Writes the values to lasting storage; a no-op when nothing changed since the last save. Inside a
+    /// <see cref="BeginChange"/> the save waits for the change to close.
+    /// </summary>
     void Save();
+
+    /// <summary>
+    /// Opens one change of the progress (a purchase, a fight's outcome): the saves asked for until it is
+    /// disposed become one save at its close. Changes nest; the outermost one saves.
+    /// </summary>
+    StoreChange BeginChange();
 }

@@ -22,6 +22,7 @@ public sealed class JsonFileStore : IPersistentStore
     private StoreValues values = new();
     private bool dirty;
     private bool lastSaveFailed;
+    private readonly ChangeDepth changes;
 
     private JsonFileStore(string dataFolder, Logger log, Func<DateTime> now)
     {
@@ -31,6 +32,7 @@ public sealed class JsonFileStore : IPersistentStore
         TempPath = FilePath + ".tmp";
         this.log = log;
         this.now = now;
+        changes = new ChangeDepth(Save);
     }
 
     public string FolderPath { get; }
@@ -65,9 +67,11 @@ public sealed class JsonFileStore : IPersistentStore
 
     public void SetString(string key, string value) => dirty |= values.SetString(key, value);
 
+    public StoreChange BeginChange() => changes.Open();
+
     public void Save()
     {
-        if (!dirty)
+        if (changes.HoldSave() || !dirty)
         {
             return;
         }

@@ -4,6 +4,9 @@ namespace Vuviruzuduru.Engine.Storage;
 public sealed class MemoryStore : IPersistentStore
 {
     private bool dirty;
+    private readonly ChangeDepth changes;
+
+    public MemoryStore() => changes = new ChangeDepth(Save);
 
     public StoreValues Values { get; } = new();
 
@@ -27,8 +30,15 @@ public sealed class MemoryStore : IPersistentStore
 
     public void SetString(string key, string value) => dirty |= Values.SetString(key, value);
 
+    public StoreChange BeginChange() => changes.Open();
+
     public void Save()
     {
+        if (changes.HoldSave())
+        {
+            return;
+        }
+
         SaveCalls++;
         if (dirty)
         {
