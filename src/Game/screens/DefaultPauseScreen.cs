@@ -4,6 +4,7 @@ using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Framework.Screens;
 using Vuviruzuduru.Game.Ads;
 using Vuviruzuduru.Game.State;
+using Vuviruzuduru.Game.Store;
 
 namespace Vuviruzuduru.Game.Screens;
 
@@ -16,8 +17,8 @@ public class DefaultPauseScreen : PauseScreen
     public int currentScreen;
     public bool confirmationDialogVisible;
 
-    /// <summary>Set by the store that opened this screen as its confirmation, to take the player back.</summary>
-    public static Action? ReturnFromStoreConfirmation { get; set; }
+    /// <summary>The store screen that opened this screen as its confirmation; its decline goes back there.</summary>
+    public IStoreConfirmationHost? storeHost;
 
     public override void OnShow()
     {
@@ -73,7 +74,7 @@ public class DefaultPauseScreen : PauseScreen
     {
         if (GLOBALS.isCallingFromWeaponStoreScreen || GLOBALS.isCallingFromBattleModeUnlockPlayerScreen)
         {
-            ReturnFromStoreConfirmation?.Invoke();
+            storeHost?.ReturnFromStoreConfirmation();
         }
     }
 

@@ -1,0 +1,11 @@
+namespace Vuviruzuduru.Game.Store;
+
+/// <summary>
+/// A screen that opens the pause screen's store confirmation over itself when the coins run short (the weapon
+/// store, the fighter unlock screen), and takes the player back to itself when they decline.
+/// </summary>
+public interface IStoreConfirmationHost
+{
+    /// <summary>The decline of the confirmation: the host shows its stand again and rebuilds its preview.</summary>
+    void ReturnFromStoreConfirmation();
+}
