@@ -26,6 +26,10 @@ public sealed class GameRunner
             WorkingDirectory = Path.GetDirectoryName(dll)!,
         };
         info.ArgumentList.Add(dll);
+
+        // The probe stays on this machine: off unless the run's own arguments give it a loopback page.
+        info.ArgumentList.Add("--probe-url");
+        info.ArgumentList.Add("off");
         foreach (var a in arguments)
         {
             info.ArgumentList.Add(a);

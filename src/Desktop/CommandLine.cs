@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vuviruzuduru.Game.Net;
 
 namespace Vuviruzuduru.Desktop;
 
@@ -22,6 +23,8 @@ public sealed class CommandLine
           --gallery              show every stage and look of the game, stepped with the arrow keys
           --fight P1 P2 STAGE MODE
                                  start a fight at once: fighters 0-65, stage 0-4, mode story, versus or training
+          --probe-url URL|off    the page asked for to tell whether the internet can be reached, or off: never ask,
+                                 the internet counts as not reachable (default: a public page in a window, off headless)
         """;
 
     public bool Help { get; private set; }
@@ -49,6 +52,12 @@ public sealed class CommandLine
     public bool Gallery { get; private set; }
 
     public (int Player1, int Player2, int Stage, string Mode)? Fight { get; private set; }
+
+    /// <summary>The page the connectivity probe asks for: the one given, none for off; else a public page in a window, none headless.</summary>
+    public Uri? ProbeAddress => probeGiven ? probeAddress : Headless ? null : new Uri(ConnectivityProbe.PublicPage);
+
+    private bool probeGiven;
+    private Uri? probeAddress;
 
     /// <summary>Reads the arguments; throws <see cref="ArgumentException"/> with a message for the player.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -126,6 +135,10 @@ public sealed class CommandLine
                         ? (p1, p2, stage, mode)
                         : throw new ArgumentException($"--fight takes the mode story, versus or training, not '{mode}'");
                     break;
+                case "--probe-url":
+                    c.probeAddress = ProbeUrl(Value());
+                    c.probeGiven = true;
+                    break;
                 default:
                     throw new ArgumentException($"unknown option '{flag}'");
             }
@@ -142,6 +155,18 @@ public sealed class CommandLine
         }
 
         return c;
+    }
+
+    private static Uri? ProbeUrl(string text)
+    {
+        if (text == "off")
+        {
+            return null;
+        }
+
+        return Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0
+            ? uri
+            : throw new ArgumentException($"--probe-url takes an http:// or https:// address, or off, not '{text}'");
     }
 
     private static (int, int) Size(string text)

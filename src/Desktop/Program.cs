@@ -136,6 +136,7 @@ try
         {
             SplashSeconds = options.Fight is null ? options.SplashSeconds : 0f,
             Gallery = options.Gallery,
+            ProbeAddress = options.ProbeAddress,
             Fight = options.Fight is { } f
                 ? new FightSetup(f.Player1, f.Player2, f.Stage, f.Mode switch { "story" => GameMode.Story, "versus" => GameMode.Versus, _ => GameMode.TrainingRoom })
                 : null,

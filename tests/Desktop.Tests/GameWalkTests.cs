@@ -152,6 +152,9 @@ public sealed class GameWalkTests : IClassFixture<VirtualDisplay>, IDisposable
     [InlineData("--data-dir")]
     [InlineData("--headless")]
     [InlineData("--splash", "-1")]
+    [InlineData("--probe-url", "ftp://127.0.0.1/")]
+    [InlineData("--probe-url", "nowhere")]
+    [InlineData("--probe-url", "--headless")]
     public void A_bad_option_prints_the_usage_and_exits_with_two(params string[] args)
     {
         var run = DesktopProcess.Run(args, TimeSpan.FromSeconds(60));

@@ -14,4 +14,7 @@ public sealed class GameOptions
 
     /// <summary>Replaces the links' base address from the content file.</summary>
     public string? LinksBaseAddress { get; init; }
+
+    /// <summary>The page the connectivity probe asks for; null turns probing off, every probe answering "not reachable".</summary>
+    public Uri? ProbeAddress { get; init; }
 }

@@ -14,6 +14,8 @@ public static class GameSetup
     public static void Configure(Runtime runtime, GameOptions options)
     {
         GameLinks.Current = GameLinks.Load(options.LinksBaseAddress);
+        Net.ConnectivityProbe.Current.Dispose();
+        Net.ConnectivityProbe.Current = new Net.ConnectivityProbe(options.ProbeAddress);
         Economy.Current = Economy.Load();
         Conversations.Current = Conversations.Load();
         StoryOpenings.Current = StoryOpenings.Load();
@@ -62,6 +64,7 @@ public static class GameSetup
         slots[ScreenSlot.LoadingBattle] = Screen(runtime, "Loading Battle Screen", LoadingBattleScreenLayout.Build);
         slots[ScreenSlot.StoryOpening] = Screen(runtime, "Story Opening Screen", StoryOpeningScreenLayout.Build);
         slots[ScreenSlot.Pause] = Screen(runtime, "Pause Screen", PauseScreenLayout.Build);
+        slots[ScreenSlot.GetMoreCoinsScreen] = Screen(runtime, "Get More Coins Screen", Store.GetMoreCoinsScreenLayout.Build);
         slots[ScreenSlot.CharacterSelection] = Screen(runtime, "Character Selection Screen", Select.CharacterSelectionScreenLayout.Build);
         slots[ScreenSlot.Battle] = Screen(runtime, "Battle Screen", Framework.Fight.BattleScreenLayout.Build<GameBattleScreen>);
         slots[ScreenSlot.VersusMode] = Screen(runtime, "Versus Mode Screen", VersusModeScreenLayout.Build);

@@ -1,4 +1,5 @@
 using Vuviruzuduru.Engine;
+using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Framework.Input;
 using Vuviruzuduru.Framework.Screens;
@@ -27,15 +28,18 @@ public class PauseScreen : ScreenBase
 
     public virtual void GoToStoreScreen()
     {
+        // The confirmation knows who asked for it; the coins screen's back returns to the latest of them.
         if (GLOBALS.isCallingFromWeaponStoreScreen)
         {
             SceneObject.Destroy(SceneObject);
             GLOBALS.isCallingFromWeaponStoreScreen = false;
+            GLOBALS.getMoreCoinsSender = ScreenSlot.WeaponStoreScreen;
         }
         else if (GLOBALS.isCallingFromBattleModeUnlockPlayerScreen)
         {
             SceneObject.Destroy(SceneObject);
             GLOBALS.isCallingFromBattleModeUnlockPlayerScreen = false;
+            GLOBALS.getMoreCoinsSender = ScreenSlot.BattleModePlayerUnlockScreen;
         }
 
         GameScreens.StartGetMoreCoinsScreen();

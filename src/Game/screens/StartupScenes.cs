@@ -125,6 +125,7 @@ public static class StartupScenes
         var coins = new SceneObject("MarloMainScript").AddBehaviour<MarloMainScript>();
         coins.SM_IncrementalCoinValue_List.AddRange(Platform.Economy.Current.StoryCoins);
         coins.BM_IncrementalCoinValue_List.AddRange(Platform.Economy.Current.BattleModeCoins);
+        new SceneObject("CheckInternetConnectivity").AddBehaviour<Net.CheckInternetConnectivity>();
         new SceneObject("Fighting Framework").AddBehaviour<FrameworkHost>();
     }
 }

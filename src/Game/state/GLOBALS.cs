@@ -1,4 +1,5 @@
 using Vuviruzuduru.Engine;
+using Vuviruzuduru.Framework.Config;
 
 namespace Vuviruzuduru.Game.State;
 
@@ -43,6 +44,12 @@ public sealed class GLOBALS : Behaviour
     public static string? selectedBMPlayerName;
     public static int superMainMenuAdCounter;
 
+    /// <summary>
+    /// The store screen that last sent the player to get more coins; the coins screen's back goes there. The two
+    /// isCalledFrom flags stay as they are for whatever else reads them.
+    /// </summary>
+    public static ScreenSlot? getMoreCoinsSender;
+
     static GLOBALS() => SetInitialValues();
 
     /// <summary>
@@ -85,5 +92,6 @@ public sealed class GLOBALS : Behaviour
         isInternetAvailable = false;
         selectedBMPlayerName = null;
         superMainMenuAdCounter = 0;
+        getMoreCoinsSender = null;
     }
 }

@@ -7,20 +7,21 @@ namespace Vuviruzuduru.Game.Tests.Screens;
 
 public class GameScreensTests
 {
-    public static TheoryData<Action<float>, string, ScreenSlot?> EmptySlots => new()
+    public static TheoryData<ScreenSlot, Action<float>, string, ScreenSlot?> EmptySlots => new()
     {
-        { GameScreens.StartWeaponStoreScreen, "Weapon Store Screen not found! Make sure you have set the template correctly in the global configuration", null },
-        { GameScreens.StartGetMoreCoinsScreen, "GetMoreCoins screen not found! Make sure you have set the template correctly in the global configuration", ScreenSlot.MainMenu },
-        { GameScreens.StartBattleModePlayerUnlockScreen, "BattleModeUnlockPlayerScreen not found! Make sure you have set the template correctly in the global configuration", ScreenSlot.MainMenu },
+        { ScreenSlot.WeaponStoreScreen, GameScreens.StartWeaponStoreScreen, "Weapon Store Screen not found! Make sure you have set the template correctly in the global configuration", null },
+        { ScreenSlot.GetMoreCoinsScreen, GameScreens.StartGetMoreCoinsScreen, "GetMoreCoins screen not found! Make sure you have set the template correctly in the global configuration", ScreenSlot.MainMenu },
+        { ScreenSlot.BattleModePlayerUnlockScreen, GameScreens.StartBattleModePlayerUnlockScreen, "BattleModeUnlockPlayerScreen not found! Make sure you have set the template correctly in the global configuration", ScreenSlot.MainMenu },
     };
 
     [Theory]
     [MemberData(nameof(EmptySlots))]
-    public void An_empty_game_slot_logs_its_message_and_lands_where_it_should(Action<float> start, string message, ScreenSlot? landing)
+    public void An_empty_game_slot_logs_its_message_and_lands_where_it_should(ScreenSlot slot, Action<float> start, string message, ScreenSlot? landing)
     {
         var game = new GameHarness().StartTo(ScreenSlot.Intro);
         game.Click("PRESS START");
         game.RunUntil(ScreenSlot.MainMenu);
+        FightingFramework.Config.Gui.Screens[slot] = null;
 
         start(0.4f);
         game.Run(1.5);

@@ -1,0 +1,53 @@
+using Vuviruzuduru.Engine;
+using Vuviruzuduru.Game.State;
+
+namespace Vuviruzuduru.Game.Net;
+
+/// <summary>
+/// One caller's connectivity check: at most one probe of it in flight, run on a worker; the answer is written to
+/// the shared state on the main thread, then handed to the caller there.
+/// </summary>
+public sealed class InternetCheck
+{
+    private readonly Action<bool>? answered;
+
+    public InternetCheck(Action<bool>? answered = null) => this.answered = answered;
+
+    /// <summary>A probe of this caller has started and its answer has not reached the main thread yet.</summary>
+    public bool InFlight { get; private set; }
+
+    /// <summary>Starts a probe unless one is in flight already; true when one was started.</summary>
+    public bool Start(Runtime runtime)
+    {
+        if (InFlight)
+        {
+            return false;
+        }
+
+        InFlight = true;
+        var probe = ConnectivityProbe.Current;
+        var mainThread = runtime.MainThread;
+        _ = Task.Run(async () =>
+        {
+            var reachable = false;
+            try
+            {
+                reachable = await probe.CheckInternetAvailability().ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // A probe torn down under way (the game closing) counts as no internet.
+            }
+
+            mainThread.Post(() => Land(reachable));
+        });
+        return true;
+    }
+
+    private void Land(bool reachable)
+    {
+        InFlight = false;
+        GLOBALS.isInternetAvailable = reachable;
+        answered?.Invoke(reachable);
+    }
+}
