@@ -4,7 +4,7 @@ using Vuviruzuduru.Bench;
 
 // Frame time, start-up time and allocations of the game's main menu and of a fight (the hero's last form against
 // Kappo on the Ember Forge, the computer attacking, sparks and trails in flight) beside an empty window, from the
-// Release build.
+// Release build; the menu once more while the connectivity probe hangs on a local page that never answers.
 var runs = 3;
 var frames = 600;
 var timeoutSeconds = 180;
@@ -82,6 +82,13 @@ try
     }
 
     Measure("game", "menu", Array.Empty<string>(), fresh: true);
+
+    // The same menu while the connectivity probe waits on a page of this machine that never answers.
+    using (var silent = new SilentServer())
+    {
+        Measure("hang", "menu, probe hanging", new[] { "--probe-url", silent.Address }, fresh: true);
+    }
+
     Measure("fight", "fight", new[] { "--fight", "8", "28", "3", "versus" }, fresh: true);
     Measure("empty", "empty-window", new[] { "--empty-window" }, fresh: false);
 }
@@ -102,16 +109,18 @@ foreach (var r in results)
 }
 
 var game = results.Where(r => r.Ok && r.Name.StartsWith("game", StringComparison.Ordinal)).ToList();
+var hang = results.Where(r => r.Ok && r.Name.StartsWith("hang", StringComparison.Ordinal)).ToList();
 var fight = results.Where(r => r.Ok && r.Name.StartsWith("fight", StringComparison.Ordinal)).ToList();
 var empty = results.Where(r => r.Ok && r.Name.StartsWith("empty", StringComparison.Ordinal)).ToList();
 Console.WriteLine();
 Summarise("menu (median of runs)", game);
+Summarise("menu, probe hanging", hang);
 Summarise("fight (median of runs)", fight);
 Summarise("empty (median of runs)", empty);
 if (empty.Count > 0)
 {
     var baseline = Median(empty.Select(e => e.MedianMs));
-    foreach (var (title, set) in new[] { ("menu", game), ("fight", fight) })
+    foreach (var (title, set) in new[] { ("menu", game), ("menu, probe hanging", hang), ("fight", fight) })
     {
         if (set.Count > 0)
         {
@@ -120,7 +129,7 @@ if (empty.Count > 0)
     }
 }
 
-return game.Count == runs && fight.Count == runs && empty.Count == runs ? 0 : 1;
+return game.Count == runs && hang.Count == runs && fight.Count == runs && empty.Count == runs ? 0 : 1;
 
 static void Summarise(string title, List<BenchFigures> runs)
 {

@@ -41,7 +41,7 @@ public static class GetMoreCoinsScreenLayout
         screen.totalCoinsText = Balance(content.Transform);
 
         var video = Card(content.Transform, "OnWatchVideo", new Vector2(-235, 40), GetMoreCoinsArt.Video, "WATCH A VIDEO", "+100", "Watch a short video to the end and the coins are yours.", screen.OnWatchVideo);
-        var versus = Card(content.Transform, "OnVSBattle", new Vector2(235, 40), GetMoreCoinsArt.Swords, "FIGHT IN VERSUS", "WIN 500  ·  LOSE 50", "Face a rival from the roster. Even a loss pays.", screen.OnVSBattle);
+        var versus = Card(content.Transform, "OnVSBattle", new Vector2(235, 40), GetMoreCoinsArt.Swords, "FIGHT IN VERSUS", "WIN 500 · LOSE 50", "Face a rival from the roster. Even a loss pays.", screen.OnVSBattle);
         screen.versusLockedMark = LockedMark(versus.SceneObject.Transform);
         screen.rewardedVideoInfoText = video.SceneObject.FindInChildren("Caption")?.GetBehaviour<UiText>();
 
@@ -67,7 +67,7 @@ public static class GetMoreCoinsScreenLayout
     private static UiText Balance(Transform parent)
     {
         var t = UiTheme.Current;
-        var plaque = UiFactory.Panel("BalancePanel", parent, new Vector2(0.5f, 0), new Vector2(0, 108), new Vector2(400, 104));
+        var plaque = UiFactory.Panel("BalancePanel", parent, new Vector2(0.5f, 0), new Vector2(0, 108), new Vector2(360, 104));
         plaque.Rect.Pivot = new Vector2(0.5f, 0);
         plaque.CornerRadius = 52;
         plaque.OutlineColor = t.Accent.WithAlpha((byte)170);
@@ -76,8 +76,9 @@ public static class GetMoreCoinsScreenLayout
         var coin = UiFactory.Image("CoinIcon", plaque.SceneObject.Transform, new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(80, 80), Rgba.White);
         coin.Sprite = SelectArt.Coin;
         coin.RaycastTarget = false;
-        UiFactory.Text("BalanceLabel", plaque.SceneObject.Transform, "YOUR COINS", t.SmallSize * 0.85f, new Vector2(0, 0), new Vector2(112, 12), new Vector2(260, 24), TextAlign.Left, t.TextDim).LetterSpacing = 2;
-        var value = UiFactory.Text("totalCoinsText", plaque.SceneObject.Transform, "", 54, new Vector2(0, 0), new Vector2(110, 34), new Vector2(270, 62), TextAlign.Left, t.Accent);
+        // The words stand centred in the room right of the coin, so short and long balances both sit well.
+        UiFactory.Text("BalanceLabel", plaque.SceneObject.Transform, "YOUR COINS", t.SmallSize * 0.85f, new Vector2(0, 0), new Vector2(104, 12), new Vector2(236, 24), TextAlign.Center, t.TextDim).LetterSpacing = 2;
+        var value = UiFactory.Text("totalCoinsText", plaque.SceneObject.Transform, "", 54, new Vector2(0, 0), new Vector2(104, 34), new Vector2(236, 62), TextAlign.Center, t.Accent);
         value.Bold = true;
         value.ShrinkToFit = true;
         return value;
@@ -107,10 +108,11 @@ public static class GetMoreCoinsScreenLayout
         label.RaycastTarget = false;
 
         // The coin stands just left of the reward; the words are measured roughly, as the font is the window's.
-        var rewardSize = t.HeadingSize * 0.85f;
-        var rewardWidth = Math.Min(CardSize.X - 100, reward.Length * rewardSize * 0.6f);
+        var rewardSize = reward.Length > 8 ? t.HeadingSize * 0.75f : t.HeadingSize * 0.85f;
+        var spaces = reward.Count(c => c == ' ');
+        var rewardWidth = Math.Min(CardSize.X - 100, ((reward.Length - spaces) * 0.64f + (spaces * 0.32f)) * rewardSize);
         var rewardRow = UiFactory.Node("Reward", o.Transform, new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(CardSize.X - 40, 46));
-        var coin = UiFactory.Image("RewardCoin", rewardRow.Transform, new Vector2(0.5f, 0.5f), new Vector2((-rewardWidth / 2f) - 6, 0), new Vector2(40, 40), Rgba.White);
+        var coin = UiFactory.Image("RewardCoin", rewardRow.Transform, new Vector2(0.5f, 0.5f), new Vector2((-rewardWidth / 2f) - 10, 0), new Vector2(40, 40), Rgba.White);
         coin.Sprite = SelectArt.Coin;
         coin.RaycastTarget = false;
         var amount = UiFactory.Text("RewardText", rewardRow.Transform, reward, rewardSize, new Vector2(0.5f, 0.5f), new Vector2(22, 0), new Vector2(CardSize.X - 90, 46), TextAlign.Center, t.Accent);
@@ -140,7 +142,8 @@ public static class GetMoreCoinsScreenLayout
     private static SceneObject LockedMark(Transform card)
     {
         var t = UiTheme.Current;
-        var chip = UiFactory.Image("VersusLocked", card, new Vector2(1, 0), new Vector2(-14, 14), new Vector2(176, 40), t.Backdrop.WithAlpha((byte)220), ImageShape.RoundedRectangle);
+        // A tag on the card's top edge, clear of the picture.
+        var chip = UiFactory.Image("VersusLocked", card, new Vector2(1, 0), new Vector2(-18, -18), new Vector2(176, 40), t.Backdrop.WithAlpha((byte)240), ImageShape.RoundedRectangle);
         chip.Rect.Pivot = new Vector2(1, 0);
         chip.CornerRadius = 20;
         chip.OutlineColor = t.TextDim.WithAlpha((byte)120);
@@ -160,10 +163,11 @@ public static class GetMoreCoinsScreenLayout
     private static void MessageDialog(Transform parent, DefaultGetMoreCoinsScreen screen)
     {
         var t = UiTheme.Current;
-        var size = new Vector2(640, 340);
+        var size = new Vector2(640, 330);
         var root = UiFactory.Node("msgDialogBox", parent);
         UiFactory.Image("Dim", root.Transform, t.Backdrop.WithAlpha((byte)190)).GradientBottom = t.BackdropBottom.WithAlpha((byte)225);
         var box = UiFactory.Panel("Box", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        box.Color = t.Panel.WithAlpha((byte)252);
         box.OutlineColor = t.Accent.WithAlpha((byte)160);
         box.OutlineWidth = 3;
         var band = UiFactory.Image("Band", box.SceneObject.Transform, new Vector2(0.5f, 0), new Vector2(0, 3), new Vector2(size.X - 6, 70), t.AccentDark.WithAlpha((byte)110), ImageShape.RoundedRectangle);
@@ -179,7 +183,7 @@ public static class GetMoreCoinsScreenLayout
         bang.Shadow = false;
         bang.RaycastTarget = false;
 
-        var text = UiFactory.Text("msgText", box.SceneObject.Transform, "", t.BodySize, new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(size.X - 70, 170), TextAlign.Center, t.Text);
+        var text = UiFactory.Text("msgText", box.SceneObject.Transform, "", t.BodySize * 1.08f, new Vector2(0.5f, 0), new Vector2(0, 58), new Vector2(size.X - 70, 160), TextAlign.Center, t.Text);
         text.Wrap = true;
         text.RaycastTarget = false;
         var close = UiFactory.Button("HideWatchVideoMsgDialogBox", box.SceneObject.Transform, "OK", new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(260, 60), screen.HideWatchVideoMsgDialogBox);
