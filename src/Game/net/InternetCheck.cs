@@ -1,11 +1,12 @@
 using Vuviruzuduru.Engine;
+using Vuviruzuduru.Engine.Timing;
 using Vuviruzuduru.Game.State;
 
 namespace Vuviruzuduru.Game.Net;
 
 /// <summary>
 /// One caller's connectivity check: at most one probe of it in flight, run on a worker; the answer is written to
-/// the shared state on the main thread, then handed to the caller there.
+/// the shared state on the main thread, then handed to the caller there (at once when probing is off).
 /// </summary>
 public sealed class InternetCheck
 {
@@ -24,25 +25,34 @@ public sealed class InternetCheck
             return false;
         }
 
-        InFlight = true;
         var probe = ConnectivityProbe.Current;
-        var mainThread = runtime.MainThread;
-        _ = Task.Run(async () =>
+        if (probe.Address is null)
         {
-            var reachable = false;
-            try
-            {
-                reachable = await probe.CheckInternetAvailability().ConfigureAwait(false);
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                // A probe torn down under way (the game closing) counts as no internet.
-            }
+            // Probing is off: the answer is known at once, and nothing goes to a worker or allocates.
+            Land(false);
+            return true;
+        }
 
-            mainThread.Post(() => Land(reachable));
-        });
+        InFlight = true;
+        OnWorker(probe, runtime.MainThread);
         return true;
     }
+
+    // Its own method, so the closure the worker needs is only made when a request really goes out.
+    private void OnWorker(ConnectivityProbe probe, MainThreadQueue mainThread) => _ = Task.Run(async () =>
+    {
+        var reachable = false;
+        try
+        {
+            reachable = await probe.CheckInternetAvailability().ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A probe torn down under way (the game closing) counts as no internet.
+        }
+
+        mainThread.Post(() => Land(reachable));
+    });
 
     private void Land(bool reachable)
     {

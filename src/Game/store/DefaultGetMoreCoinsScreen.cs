@@ -2,6 +2,7 @@ using System.Globalization;
 using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Audio;
 using Vuviruzuduru.Engine.UI;
+using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Framework.Navigation;
 using Vuviruzuduru.Game.Ads;
@@ -155,7 +156,7 @@ public class DefaultGetMoreCoinsScreen : GetMoreCoinsScreen
 
         if (VersusOpen)
         {
-            if (!Leave())
+            if (!Leave(ScreenSlot.CharacterSelection))
             {
                 return;
             }

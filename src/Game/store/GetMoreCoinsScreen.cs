@@ -18,7 +18,7 @@ public class GetMoreCoinsScreen : ScreenBase
 
     public virtual void GoToMainMenuScreen()
     {
-        if (!Leave())
+        if (!Leave(ScreenSlot.MainMenu))
         {
             return;
         }
@@ -34,7 +34,7 @@ public class GetMoreCoinsScreen : ScreenBase
             ?? (GLOBALS.isCalledFromWeaponStoreScreen ? ScreenSlot.WeaponStoreScreen
                 : GLOBALS.isCalledFromBattleModePlayerUnlockScreen ? ScreenSlot.BattleModePlayerUnlockScreen
                 : null);
-        if (sender is null || !Leave())
+        if (sender is null || !Leave(sender.Value))
         {
             // Nobody sent the player: the main-menu control stays the way out.
             return;
@@ -54,16 +54,17 @@ public class GetMoreCoinsScreen : ScreenBase
 
     /// <summary>
     /// The screen's buttons stay live while it fades out; the first way out taken wins, so a second press cannot
-    /// send the player somewhere else halfway through the fade.
+    /// send the player somewhere else halfway through the fade. A screen without its template is no way out: the
+    /// player stays here with every control live.
     /// </summary>
-    protected bool Leave()
+    protected bool Leave(ScreenSlot to)
     {
         if (leaving)
         {
             return false;
         }
 
-        leaving = true;
+        leaving = FightingFramework.Config.Gui.Screens[to] is not null;
         return true;
     }
 

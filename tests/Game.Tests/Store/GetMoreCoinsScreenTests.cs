@@ -78,14 +78,20 @@ public sealed class GetMoreCoinsScreenTests : IDisposable
         Assert.True(GLOBALS.isCallingFromMainMenuScreen);
     }
 
-    [Fact]
-    public void With_no_internet_the_video_is_still_asked_for_then_the_message_says_so_and_ok_closes_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_no_internet_the_video_is_still_asked_for_then_the_message_says_so_and_ok_closes_it(bool refusedServer)
     {
-        var game = OnTheScreen(coins: 40);
+        var game = OnTheScreen(coins: 40, probe: refusedServer ? LoopbackServer.Refused() : null);
         GLOBALS.isInternetAvailable = true;
 
         game.Click(WatchVideo);
-        CheckInternetConnectivityTests.Answered(game.Runtime);
+        if (refusedServer)
+        {
+            // With probing off the answer is there at once; a refused connection answers from its worker.
+            CheckInternetConnectivityTests.Answered(game.Runtime);
+        }
 
         Assert.Equal(1, ads.RewardedRequests);
         Assert.False(GLOBALS.isInternetAvailable);
@@ -187,6 +193,24 @@ public sealed class GetMoreCoinsScreenTests : IDisposable
         Assert.True(runner.ExitCode == 0, runner.Failure);
         Assert.Equal(landing, game.Slot);
         Assert.Equal(landing != ScreenSlot.MainMenu, GLOBALS.isCallingFromMapScreen);
+    }
+
+    [Fact]
+    public void A_sender_whose_screen_is_missing_keeps_the_player_here_with_every_control_live()
+    {
+        var game = ToTheMainMenu();
+        StandInStores();
+        SentBy(game, Sender.Unlock);
+        FightingFramework.Config.Gui.Screens[ScreenSlot.BattleModePlayerUnlockScreen] = null;
+
+        game.Click("Back");
+        game.Run(1);
+        Assert.Equal(ScreenSlot.GetMoreCoinsScreen, game.Slot);
+        Assert.Equal(1, game.Log.Count("BattleModeUnlockPlayerScreen not found! Make sure you have set the template correctly in the global configuration"));
+
+        game.Click("Main Menu");
+        game.Run(1);
+        Assert.Equal(ScreenSlot.MainMenu, game.Slot);
     }
 
     [Fact]
