@@ -89,6 +89,11 @@ public class DefaultGetMoreCoinsScreen : GetMoreCoinsScreen
             var clip = music;
             FightingFramework.DelayLocalAction(() => FightingFramework.PlayMusic(clip), delayBeforePlayingMusic);
         }
+        else
+        {
+            // No music of its own: the menu music the store screens play goes on without a restart.
+            PlayMenuMusic();
+        }
 
         if (stopPreviousSoundEffectsOnLoad)
         {

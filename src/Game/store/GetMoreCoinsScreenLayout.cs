@@ -23,7 +23,6 @@ public static class GetMoreCoinsScreenLayout
         var screen = root.AddBehaviour<DefaultGetMoreCoinsScreen>();
         if (SoundKit.Current is { } kit)
         {
-            screen.music = kit.MenuMusic;
             screen.moveCursorSound = kit.UiMove;
             screen.selectSound = kit.UiSelect;
             screen.cancelSound = kit.UiCancel;
