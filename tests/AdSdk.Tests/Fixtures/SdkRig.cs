@@ -99,7 +99,8 @@ public sealed class SdkRig : IDisposable
     /// <summary>Plays this many seconds of frames.</summary>
     public void Play(float seconds)
     {
-        for (var t = 0f; t < seconds - 1e-4f; t += Frame)
+        var frames = (int)Math.Round(seconds / Frame);
+        for (var i = 0; i < frames; i++)
         {
             Sdk.Update(Frame);
         }
