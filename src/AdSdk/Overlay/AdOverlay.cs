@@ -207,17 +207,11 @@ public sealed class AdOverlay
         }
 
         form = owner;
+        Clear();
         Screen = OverlayScreen.ConsentForm;
-        ImageKey = string.Empty;
         Title = OverlayLayout.FormTitle;
-        AdLabel = string.Empty;
-        StatusText = string.Empty;
-        CountdownSeconds = 0;
-        Progress = 0;
-        buttonCount = 0;
         Add(OverlayAction.Consent, OverlayLayout.ConsentText, OverlayLayout.ConsentButton, true);
         Add(OverlayAction.DoNotConsent, OverlayLayout.DoNotConsentText, OverlayLayout.DoNotConsentButton, true);
-        FocusIndex = 0;
     }
 
     internal void ShowBanner(IOverlayBanner owner, string imageKey, AdRect rect)
