@@ -21,6 +21,10 @@ public class GameScreensTests
         var game = new GameHarness().StartTo(ScreenSlot.Intro);
         game.Click("PRESS START");
         game.RunUntil(ScreenSlot.MainMenu);
+        foreach (var slot in new[] { ScreenSlot.WeaponStoreScreen, ScreenSlot.GetMoreCoinsScreen, ScreenSlot.BattleModePlayerUnlockScreen })
+        {
+            FightingFramework.Config.Gui.Screens[slot] = null;
+        }
 
         start(0.4f);
         game.Run(1.5);
