@@ -205,7 +205,15 @@ public static class BattleModePlayerUnlockScreenLayout
         var back = CharacterSelectionScreenLayout.AccentButton("FinishedBack", c, "CHOOSE A FIGHTER", new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(340, 64), screen.GoToCharacterSelectionScreen);
         back.Rect.Pivot = new Vector2(0.5f, 1);
         screen.finishedBackButton = back;
-        return card.SceneObject;
+
+        // The whole finished card, with the row's caption, comes and goes as one.
+        var finished = UiFactory.Node("FinishedObjects", parent);
+        card.SceneObject.Transform.SetParent(finished.Transform);
+        var caption = UiFactory.Text("LineUpCaption", finished.Transform, "YOUR BATTLE-MODE FIGHTERS", t.SmallSize * 0.9f, new Vector2(0.5f, 1), new Vector2(0, -LineUpBottom - LineUpHeight - 12), new Vector2(600, 26), TextAlign.Center, t.Accent);
+        caption.Rect.Pivot = new Vector2(0.5f, 1);
+        caption.Bold = true;
+        caption.LetterSpacing = 3;
+        return finished;
     }
 
     /// <summary>The band along the foot with a round portrait for each of the sixteen fighters it may show.</summary>
