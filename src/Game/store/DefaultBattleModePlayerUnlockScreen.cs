@@ -28,6 +28,9 @@ public class DefaultBattleModePlayerUnlockScreen : BattleModePlayerUnlockScreen,
     public static readonly Vector3 PreviewPosition = new(-4.5f, -5.8f, -33.5f);
     public static readonly Vector3 PreviewEuler = new(0, 90, 0);
 
+    /// <summary>The tallest a preview stands at its own size.</summary>
+    public const float PreviewFitHeight = RigProportions.OrdinaryHeight * 1.05f;
+
     // The fighters' names as the saved keys know them: the k-th unlocks "BM_Unlocked_Player_" (49 + k).
     private static readonly string[] UnlockNames =
     {
@@ -372,6 +375,12 @@ public class DefaultBattleModePlayerUnlockScreen : BattleModePlayerUnlockScreen,
     {
         SceneObject.Destroy(playerToDisplay);
         playerToDisplay = FighterPreview.Show(Runtime, fighter, PreviewPosition, PreviewEuler);
+
+        // The giants (Kappo, Brago, Dracco) stand a little smaller, so they stay under the header and beside the card.
+        if (playerToDisplay?.GetBehaviour<FighterModel>() is { } model && model.Height > PreviewFitHeight)
+        {
+            playerToDisplay.Transform.LocalScale = Vector3.One * (PreviewFitHeight / model.Height);
+        }
     }
 
     /// <summary>Writes 1 to the unlock key of the fighter in view and saves, also when its name unlocks nothing.</summary>
