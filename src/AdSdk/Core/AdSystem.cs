@@ -52,6 +52,11 @@ public sealed class AdSystem : IDisposable
         }
         else
         {
+            if (options.AdServer is { } refused)
+            {
+                Log.Error($"The ad server {refused} is not an http or https address; the house ads are served instead.");
+            }
+
             server = HouseAdServer.Address;
             HouseServer = new HouseAdServer(options.House, Clock, options.Creatives);
             handler = HouseServer;

@@ -1,4 +1,5 @@
 using Vuviruzuduru.AdSdk.Core;
+using Vuviruzuduru.AdSdk.Tests.Fixtures;
 
 namespace Vuviruzuduru.AdSdk.Tests.Core;
 
@@ -23,5 +24,16 @@ public sealed class WebAddressTests
         {
             Assert.StartsWith("--ad-server", problem, StringComparison.Ordinal);
         }
+    }
+
+    [Fact]
+    public void An_ad_server_that_is_not_a_web_address_is_refused_with_a_line_in_the_log_and_the_house_ads_serve()
+    {
+        var log = new CapturedLog();
+
+        using var sdk = new AdSystem(new AdSystemOptions { AdServer = new Uri("file:///tmp/ads.xml"), Log = log, Browser = new FakeBrowser() });
+
+        Assert.NotNull(sdk.HouseServer);
+        Assert.Contains(log.Errors, l => l.Contains("file:///tmp/ads.xml", StringComparison.Ordinal));
     }
 }
