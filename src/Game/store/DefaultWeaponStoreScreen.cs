@@ -102,7 +102,7 @@ public class DefaultWeaponStoreScreen : WeaponStoreScreen, IWeaponStoreCarousel,
 
             var w = weaponDetails[i];
             var more = Math.Max(0, w.weaponPrice - GLOBALS.totalCoins);
-            return string.Create(CultureInfo.InvariantCulture, $"The {w.weaponName} costs {w.weaponPrice:N0} coins: {more:N0} more than you have. Win fights or watch a short video for more.");
+            return string.Create(CultureInfo.InvariantCulture, $"The {w.weaponName} costs {w.weaponPrice} coins, {more} more than you have. Win fights or watch a video for more.");
         }
     }
 

@@ -22,6 +22,12 @@ public class GameScreensTests
         game.Click("PRESS START");
         game.RunUntil(ScreenSlot.MainMenu);
 
+        // The game fills these slots; a configuration that forgot one is what this is about.
+        foreach (var slot in new[] { ScreenSlot.WeaponStoreScreen, ScreenSlot.GetMoreCoinsScreen, ScreenSlot.BattleModePlayerUnlockScreen })
+        {
+            FightingFramework.Config.Gui.Screens[slot] = null;
+        }
+
         start(0.4f);
         game.Run(1.5);
 
