@@ -57,7 +57,7 @@ public static class GameSetup
         var slots = config.Gui.Screens;
         slots[ScreenSlot.Intro] = Screen(runtime, "Intro Screen", IntroScreenLayout.Build);
         slots[ScreenSlot.MainMenu] = Screen(runtime, "Main Menu Screen", MainMenuScreenLayout.Build);
-        slots[ScreenSlot.Options] = Screen(runtime, "Options Screen", OptionsScreenLayout.Build);
+        slots[ScreenSlot.Options] = Screen(runtime, "Options Screen", () => OptionsScreenLayout.Build(new[] { new SavedSwitch("Click Sounds", ProgressKeys.IsSoundFXOn) }));
         slots[ScreenSlot.Credits] = Screen(runtime, "Credits Screen", CreditsScreenLayout.Build);
         slots[ScreenSlot.LoadingBattle] = Screen(runtime, "Loading Battle Screen", LoadingBattleScreenLayout.Build);
         slots[ScreenSlot.StoryOpening] = Screen(runtime, "Story Opening Screen", StoryOpeningScreenLayout.Build);
