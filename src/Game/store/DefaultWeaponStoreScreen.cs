@@ -357,8 +357,16 @@ public class DefaultWeaponStoreScreen : WeaponStoreScreen, IWeaponStoreCarousel,
             if (!pause.IsDestroyed)
             {
                 pause.DoFixedUpdate();
+                return;
             }
 
+            if (FightingFramework.Fader is { IsFading: true })
+            {
+                return;
+            }
+
+            // The coins screen did not come (its slot is empty): the store is the player's screen again.
+            BackToWeaponStoreScreen();
             return;
         }
 

@@ -24,12 +24,6 @@ public class GameScreensTests
         var menu = FightingFramework.CurrentScreen;
         FightingFramework.Config.Gui.Screens[slot] = null;
 
-        // The game fills these slots; a configuration that forgot one is what this is about.
-        foreach (var slot in new[] { ScreenSlot.WeaponStoreScreen, ScreenSlot.GetMoreCoinsScreen, ScreenSlot.BattleModePlayerUnlockScreen })
-        {
-            FightingFramework.Config.Gui.Screens[slot] = null;
-        }
-
         start(0.4f);
         game.Run(1.5);
 

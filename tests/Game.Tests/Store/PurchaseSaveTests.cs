@@ -8,7 +8,7 @@ namespace Vuviruzuduru.Game.Tests.Store;
 /// <summary>A purchase killed at any step of its writes and save leaves the old progress or the new, never half of it.</summary>
 public sealed class PurchaseSaveTests
 {
-    private static readonly int Price = Economy.Current.WeaponPrices.Count > 1 ? Economy.Current.WeaponPrices[1] : 600;
+    private static readonly int Price = Economy.Load().WeaponPrices[1];
 
     private static (int Coins, int Bought, int Hero) Progress(StoreValues disk) =>
         (disk.GetInt(ProgressKeys.TotalCoins, 0), disk.GetInt(ProgressKeys.WeaponPurchased(1), 0), disk.GetInt(ProgressKeys.CurrUnlockCharIndex, 0));

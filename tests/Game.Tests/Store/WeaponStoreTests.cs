@@ -12,7 +12,7 @@ namespace Vuviruzuduru.Game.Tests.Store;
 
 public sealed class WeaponStoreTests
 {
-    private static int Price(int weapon) => Economy.Current.WeaponPrices[weapon];
+    private static int Price(int weapon) => Economy.Load().WeaponPrices[weapon];
 
     [Fact]
     public void The_first_visit_of_a_new_player_shows_the_swipe_hint_once_the_100_coins_and_the_fists_owned()
@@ -187,6 +187,26 @@ public sealed class WeaponStoreTests
         Assert.Empty(ScreenReader.Clickable(store.Runtime, "◀ BACK"));
         Assert.Equal(interstitials, store.Ads.InterstitialRequests);
         Assert.Equal(ScreenSlot.WeaponStoreScreen, store.Game.Slot);
+    }
+
+    /// <summary>Without a coins screen to go to, the accept leaves the player on a store that answers again.</summary>
+    [Fact]
+    public void Get_coins_with_no_coins_screen_gives_the_store_back()
+    {
+        using var store = StoreGame.Open(StoreGame.Coins(10));
+        FightingFramework.Config.Gui.Screens[ScreenSlot.GetMoreCoinsScreen] = null;
+        store.Press(Key.Right).Press(Key.Enter);
+
+        store.Click("Get Coins").Run(1.5);
+
+        Assert.Equal(ScreenSlot.WeaponStoreScreen, store.Game.Slot);
+        Assert.Null(store.Screen.pause);
+        Assert.False(GLOBALS.isCallingFromWeaponStoreScreen);
+        Assert.True(store.Screen.playerStandClone!.ActiveSelf);
+        Assert.True(store.Screen.playerToDisplay!.ActiveSelf);
+        Assert.Single(ScreenReader.Clickable(store.Runtime, "BUY"));
+        store.Press(Key.Right);
+        Assert.Equal(2, GLOBALS.currSelectedWeaponIndex);
     }
 
     [Fact]
