@@ -63,6 +63,7 @@ public static class GameSetup
         slots[ScreenSlot.StoryOpening] = Screen(runtime, "Story Opening Screen", StoryOpeningScreenLayout.Build);
         slots[ScreenSlot.Pause] = Screen(runtime, "Pause Screen", PauseScreenLayout.Build);
         slots[ScreenSlot.CharacterSelection] = Screen(runtime, "Character Selection Screen", Select.CharacterSelectionScreenLayout.Build);
+        slots[ScreenSlot.WeaponStoreScreen] = Screen(runtime, Store.WeaponStoreScreenLayout.TemplateName, Store.WeaponStoreScreenLayout.Build);
         slots[ScreenSlot.BattleModePlayerUnlockScreen] = Screen(runtime, "Battle Mode Player Unlock Screen", Store.BattleModePlayerUnlockScreenLayout.Build);
         slots[ScreenSlot.Battle] = Screen(runtime, "Battle Screen", Framework.Fight.BattleScreenLayout.Build<GameBattleScreen>);
         slots[ScreenSlot.VersusMode] = Screen(runtime, "Versus Mode Screen", VersusModeScreenLayout.Build);
