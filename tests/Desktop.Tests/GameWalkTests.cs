@@ -71,7 +71,7 @@ public sealed class GameWalkTests : IClassFixture<VirtualDisplay>, IDisposable
             Assert.True(File.Exists(path), $"no picture of {name}\n{run.Describe()}");
             var image = ScreenImage.Load(path);
             Assert.Equal((1280, 720), (image.Width, image.Height));
-            Assert.True(DistinctColours(image) > 200, $"{name} looks blank");
+            Assert.True(image.DistinctColours() > 200, $"{name} looks blank");
         }
     }
 
@@ -229,19 +229,4 @@ public sealed class GameWalkTests : IClassFixture<VirtualDisplay>, IDisposable
     }
 
     private DesktopRun Play(string script, bool headless) => game.Play(script, headless ? null : display.Name);
-
-    private static int DistinctColours(ScreenImage image)
-    {
-        var seen = new HashSet<int>();
-        for (var y = 0; y < image.Height; y += 7)
-        {
-            for (var x = 0; x < image.Width; x += 7)
-            {
-                var c = image[x, y];
-                seen.Add((c.R << 16) | (c.G << 8) | c.B);
-            }
-        }
-
-        return seen.Count;
-    }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Vuviruzuduru.Game.Platform;
+using static Vuviruzuduru.Desktop.Tests.RoadScript;
 
 namespace Vuviruzuduru.Desktop.Tests;
 
@@ -10,15 +11,6 @@ namespace Vuviruzuduru.Desktop.Tests;
 /// </summary>
 public sealed class ProgressRoadTests : IDisposable
 {
-    private const string ToTheMap = """
-        until-screen intro 30
-        press ENTER
-        until-screen mainMenu
-        click "PLAY STORY"
-        until-screen characterSelection 20
-        wait 0.5
-        """;
-
     private const string BackToTheMap = """
         click "MENU"
         until-screen mainMenu
@@ -226,12 +218,4 @@ public sealed class ProgressRoadTests : IDisposable
             expect-key totalCoins 5100
             """)));
     }
-
-    private static string Script(params string[] parts) => string.Join("\n", parts) + "\n";
-
-    /// <summary>Script lines that save these values; put before the title screen, the game starts with them.</summary>
-    private static string Saved(params (string Key, int Value)[] values) =>
-        string.Join("\n", values.Select(v => $"set-key {v.Key} {v.Value.ToString(CultureInfo.InvariantCulture)}"));
-
-    private static void Passes(DesktopRun run) => Assert.True(run.ExitCode == 0, run.Describe());
 }

@@ -72,5 +72,21 @@ public sealed class ScreenImage
         return (left, right);
     }
 
+    /// <summary>How many colours a sparse grid of the picture holds: a blank or one-colour screen holds few.</summary>
+    public int DistinctColours()
+    {
+        var seen = new HashSet<int>();
+        for (var y = 0; y < Height; y += 7)
+        {
+            for (var x = 0; x < Width; x += 7)
+            {
+                var c = this[x, y];
+                seen.Add((c.R << 16) | (c.G << 8) | c.B);
+            }
+        }
+
+        return seen.Count;
+    }
+
     public string Describe(int x, int y) => $"pixel ({x}, {y}) is {this[x, y]}";
 }

@@ -66,6 +66,8 @@ public static class GameSetup
         slots[ScreenSlot.Pause] = Screen(runtime, "Pause Screen", PauseScreenLayout.Build);
         slots[ScreenSlot.GetMoreCoinsScreen] = Screen(runtime, "Get More Coins Screen", Store.GetMoreCoinsScreenLayout.Build);
         slots[ScreenSlot.CharacterSelection] = Screen(runtime, "Character Selection Screen", Select.CharacterSelectionScreenLayout.Build);
+        slots[ScreenSlot.WeaponStoreScreen] = Screen(runtime, Store.WeaponStoreScreenLayout.TemplateName, Store.WeaponStoreScreenLayout.Build);
+        slots[ScreenSlot.BattleModePlayerUnlockScreen] = Screen(runtime, "Battle Mode Player Unlock Screen", Store.BattleModePlayerUnlockScreenLayout.Build);
         slots[ScreenSlot.Battle] = Screen(runtime, "Battle Screen", Framework.Fight.BattleScreenLayout.Build<GameBattleScreen>);
         slots[ScreenSlot.VersusMode] = Screen(runtime, "Versus Mode Screen", VersusModeScreenLayout.Build);
         slots[ScreenSlot.VersusModeAfterBattle] = Screen(runtime, "Versus Mode After Battle Screen", VersusModeAfterBattleScreenLayout.Build);

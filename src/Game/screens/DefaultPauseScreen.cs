@@ -20,6 +20,15 @@ public class DefaultPauseScreen : PauseScreen
     /// <summary>The store screen that opened this screen as its confirmation; its decline goes back there.</summary>
     public IStoreConfirmationHost? storeHost;
 
+    /// <summary>The store dialog's message: what could not be bought, and how to earn more coins.</summary>
+    public UiText? storeDialogMessage;
+
+    public const string WeaponShortMessage = "This weapon costs more coins than you have. Win fights or watch a short video for more.";
+    public const string FighterShortMessage = "This fighter costs more coins than you have. Win fights or watch a short video for more.";
+
+    /// <summary>The dialog that takes the keys while it is open.</summary>
+    private ScreenBase? openDialog;
+
     public override void OnShow()
     {
         if (GLOBALS.isCallingFromWeaponStoreScreen || GLOBALS.isCallingFromBattleModeUnlockPlayerScreen)
@@ -50,11 +59,18 @@ public class DefaultPauseScreen : PauseScreen
     public override void DoFixedUpdate()
     {
         base.DoFixedUpdate();
-        if (confirmationDialogVisible && backToMenuConfirmationDialog is not null)
+        if (confirmationDialogVisible)
         {
-            backToMenuConfirmationDialog.DoFixedUpdate();
+            // The panels under an open dialog wait; the dialog alone answers.
+            if (openDialog is { IsDestroyed: false } dialog)
+            {
+                dialog.DoFixedUpdate();
+            }
+
+            return;
         }
-        else if (currentScreen >= 0 && currentScreen < screens.Length && screens[currentScreen] is { } panel)
+
+        if (currentScreen >= 0 && currentScreen < screens.Length && screens[currentScreen] is { } panel)
         {
             panel.DoFixedUpdate();
         }
@@ -90,6 +106,7 @@ public class DefaultPauseScreen : PauseScreen
         EnablePanels();
         HideScreen(backToMenuConfirmationDialog);
         confirmationDialogVisible = false;
+        openDialog = null;
         if (show && currentScreen >= 0 && currentScreen < screens.Length)
         {
             ShowScreen(screens[currentScreen]);
@@ -133,6 +150,7 @@ public class DefaultPauseScreen : PauseScreen
 
         ShowScreen(backToMenuConfirmationDialog);
         confirmationDialogVisible = true;
+        openDialog = backToMenuConfirmationDialog;
     }
 
     public virtual void ShowStoreScreenConfirmationDialog()
@@ -144,8 +162,15 @@ public class DefaultPauseScreen : PauseScreen
         }
 
         DisablePanels();
+        if (storeDialogMessage is not null)
+        {
+            storeDialogMessage.Text = storeHost?.ConfirmationMessage
+                ?? (GLOBALS.isCallingFromBattleModeUnlockPlayerScreen && !GLOBALS.isCallingFromWeaponStoreScreen ? FighterShortMessage : WeaponShortMessage);
+        }
+
         ShowScreen(storeScreenConfirmationDialog);
         confirmationDialogVisible = true;
+        openDialog = storeScreenConfirmationDialog;
     }
 
     public virtual void HideScreen(ScreenBase? screen)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vuviruzuduru.Engine;
+using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Input;
 using Vuviruzuduru.Framework.Screens;
@@ -37,11 +38,19 @@ public static class PauseScreenLayout
         leave.onCancel = screen.HideBackToMenuConfirmationDialog;
         leave.firstSelectableGameObject = leaveButtons[1].SceneObject;
 
-        var store = Panel(root, "Store Dialog", "NOT ENOUGH COINS", 330);
-        UiFactory.Text("Offer", store.SceneObject.Transform, "Watch a short video or win fights for more coins.", t.BodySize, new Vector2(0.5f, 0), new Vector2(0, 96), new Vector2(600, 40), TextAlign.Center, t.TextDim);
+        var store = Panel(root, "Store Dialog", "NOT ENOUGH COINS", 350);
+        var coin = UiFactory.Image("Coin", store.SceneObject.Transform, new Vector2(0.5f, 0), new Vector2(0, 86), new Vector2(44, 44), Rgba.White);
+        coin.Rect.Pivot = new Vector2(0.5f, 0);
+        coin.Sprite = Select.SelectArt.Coin;
+        coin.RaycastTarget = false;
+        var offer = UiFactory.Text("Offer", store.SceneObject.Transform, DefaultPauseScreen.WeaponShortMessage, t.BodySize * 0.85f, new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(560, 84), TextAlign.Top, t.Text);
+        offer.Rect.Pivot = new Vector2(0.5f, 0);
+        offer.Wrap = true;
+        screen.storeDialogMessage = offer;
         var storeButtons = Buttons(store.SceneObject, ("GoToStoreScreen", "Get Coins", screen.GoToStoreScreen), ("HideStoreScreenConfirmationDialog", "Back", screen.HideStoreScreenConfirmationDialog));
         store.onCancel = screen.HideStoreScreenConfirmationDialog;
         store.firstSelectableGameObject = storeButtons[0].SceneObject;
+        UiFactory.LinkRow(storeButtons);
 
         screen.screens = new ScreenBase[] { main, controls };
         screen.backToMenuConfirmationDialog = leave;

@@ -117,7 +117,9 @@ public sealed class ScrollPanelManager : Behaviour
             screenDistance = (int)MathF.Abs(second.AnchoredPosition.X - first.AnchoredPosition.X);
         }
 
-        if (FightingFramework.Config.CurrentGameMode == GameMode.Story && panel is not null && pages.Length >= 2 && pages[1] is { } worldTwo)
+        // Only the story map opens on the second world; the store always opens on its first weapon, the one shown.
+        var map = SceneObject.Parent?.Tag == StoryScreenTag;
+        if (map && FightingFramework.Config.CurrentGameMode == GameMode.Story && panel is not null && pages.Length >= 2 && pages[1] is { } worldTwo)
         {
             var c = Runtime.Store.GetInt(ProgressKeys.CurrentBattle);
             if (c is >= 21 and <= 40)

@@ -8,4 +8,7 @@ public interface IStoreConfirmationHost
 {
     /// <summary>The decline of the confirmation: the host shows its stand again and rebuilds its preview.</summary>
     void ReturnFromStoreConfirmation();
+
+    /// <summary>What the dialog tells the player about the thing they could not afford; null keeps its own words.</summary>
+    string? ConfirmationMessage => null;
 }

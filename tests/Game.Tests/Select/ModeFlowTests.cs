@@ -238,7 +238,7 @@ public sealed class ModeFlowTests
         Assert.Equal(1, story.Ads.InterstitialRequests);
         Assert.Contains("complete ad is showing", story.Game.Log.Messages);
         story.Run(1);
-        Assert.True(story.Game.Log.Contains("Weapon Store Screen not found! Make sure you have set the template correctly in the global configuration", LogLevel.Error));
+        Assert.Equal(ScreenSlot.WeaponStoreScreen, story.Game.Slot);
     }
 
     [Fact]

@@ -18,9 +18,9 @@ public sealed class SelectionGame : IDisposable
 {
     public const string Template = "Character Selection Screen";
 
-    private SelectionGame(params (string Key, int Value)[] keys)
+    private SelectionGame(IPersistentStore? saved, (string Key, int Value)[] keys)
     {
-        var store = new MemoryStore();
+        var store = saved ?? new MemoryStore();
         foreach (var (key, value) in keys)
         {
             store.SetInt(key, value);
@@ -52,7 +52,11 @@ public sealed class SelectionGame : IDisposable
 
     /// <summary>A game at the main menu; the intro boxes are already seen unless the keys say otherwise.</summary>
     public static SelectionGame AtMainMenu(params (string Key, int Value)[] keys) =>
-        new(Seen().Concat(keys).ToArray());
+        new(null, Seen().Concat(keys).ToArray());
+
+    /// <summary>The same on a store of the test's own making.</summary>
+    public static SelectionGame AtMainMenu(IPersistentStore store, params (string Key, int Value)[] keys) =>
+        new(store, Seen().Concat(keys).ToArray());
 
     public static SelectionGame Story(params (string Key, int Value)[] keys) => AtMainMenu(keys).Open(GameMode.Story);
 

@@ -13,24 +13,33 @@ namespace Vuviruzuduru.Game.Tests.Support;
 public sealed class GameHarness
 {
     public GameHarness(MemoryStore? store = null, float splashSeconds = 0f, FightSetup? fight = null)
+        : this((IPersistentStore?)store, splashSeconds, fight)
+    {
+    }
+
+    /// <summary>A game on a store of the test's own making (one that breaks its saves on purpose, say).</summary>
+    public GameHarness(IPersistentStore? store, float splashSeconds = 0f, FightSetup? fight = null)
     {
         GLOBALS.SetInitialValues();
 
         // A battle of an earlier test's game is never destroyed; its script hooks must not reach this one.
         ScriptRunner.KnockOut = null;
         ScriptRunner.PauseFight = null;
-        Store = store ?? new MemoryStore();
+        var saved = store ?? new MemoryStore();
+        memory = saved as MemoryStore;
         Log = new CaptureLogSink();
         var logger = new Logger();
         logger.AddSink(Log);
         Platform = new HeadlessPlatform();
-        Runtime = new Runtime(Store, Platform, logger: logger);
+        Runtime = new Runtime(saved, Platform, logger: logger);
         GameSetup.Configure(Runtime, new GameOptions { SplashSeconds = splashSeconds, Fight = fight });
     }
 
     public Runtime Runtime { get; }
 
-    public MemoryStore Store { get; }
+    private readonly MemoryStore? memory;
+
+    public MemoryStore Store => memory ?? throw new InvalidOperationException("This game saves to a store of the test's own.");
 
     public CaptureLogSink Log { get; }
 

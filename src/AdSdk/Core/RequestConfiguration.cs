@@ -1,0 +1,12 @@
+namespace Vuviruzuduru.AdSdk.Core;
+
+/// <summary>Settings every ad request of the run carries.</summary>
+public sealed record RequestConfiguration
+{
+    public static readonly RequestConfiguration Default = new();
+
+    /// <summary>Devices whose requests are marked as tests; "SIMULATOR" names this desktop build, as an emulator would be named on a phone.</summary>
+    public IReadOnlyList<string> TestDeviceIds { get; init; } = Array.Empty<string>();
+
+    public ChildDirectedTreatment ChildDirected { get; init; } = ChildDirectedTreatment.Unspecified;
+}

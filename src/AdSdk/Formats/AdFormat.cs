@@ -1,0 +1,10 @@
+namespace Vuviruzuduru.AdSdk.Formats;
+
+/// <summary>The kinds of advertisement the SDK serves.</summary>
+public enum AdFormat
+{
+    Banner,
+    Interstitial,
+    Rewarded,
+    AppOpen,
+}

@@ -1,0 +1,4 @@
+namespace Vuviruzuduru.AdSdk.Overlay;
+
+/// <summary>One control on the overlay as the renderer draws it.</summary>
+public readonly record struct OverlayButton(OverlayAction Action, string Label, AdRect Rect, bool Enabled);
