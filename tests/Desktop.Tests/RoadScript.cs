@@ -14,6 +14,14 @@ public static class RoadScript
         wait 0.5
         """;
 
+    /// <summary>On from the story map to the weapon store, its first page settled.</summary>
+    public static readonly string ToTheStore = ToTheMap + """
+
+        click "WEAPON STORE"
+        until-screen weaponStoreScreen 20
+        wait 0.6
+        """;
+
     public static string Script(params string[] parts) => string.Join("\n", parts) + "\n";
 
     /// <summary>Script lines that save these values; put before the title screen, the game starts with them.</summary>

@@ -11,13 +11,6 @@ namespace Vuviruzuduru.Desktop.Tests;
 /// </summary>
 public sealed class StoreRoadTests : IClassFixture<VirtualDisplay>, IDisposable
 {
-    private static readonly string ToTheStore = ToTheMap + """
-
-        click "WEAPON STORE"
-        until-screen weaponStoreScreen 20
-        wait 0.6
-        """;
-
     private readonly VirtualDisplay display;
     private readonly ITestOutputHelper output;
     private readonly ScriptedGame game = new("store");
