@@ -13,7 +13,7 @@ namespace Vuviruzuduru.Framework.Core;
 /// </summary>
 public static class FightingFramework
 {
-    private static readonly List<(long DueStep, Action Action)> SynchronizedActions = new();
+    private static readonly List<(long DueStep, Action Action, ScreenBase? Owner)> SynchronizedActions = new();
     private static long stepCount;
     private static bool uiLockedByFade;
 
@@ -128,11 +128,16 @@ public static class FightingFramework
             stepCount++;
             for (var i = 0; i < SynchronizedActions.Count; i++)
             {
-                if (SynchronizedActions[i].DueStep <= stepCount)
+                var (due, action, owner) = SynchronizedActions[i];
+                if (owner is not null && owner.IsDestroyed)
                 {
-                    var a = SynchronizedActions[i].Action;
+                    // The screen that asked for it is gone: its work would land on the screen the player chose since.
                     SynchronizedActions.RemoveAt(i--);
-                    a();
+                }
+                else if (due <= stepCount)
+                {
+                    SynchronizedActions.RemoveAt(i--);
+                    action();
                 }
             }
         }
@@ -258,16 +263,21 @@ public static class FightingFramework
 
     public static void StopSounds() => Runtime.Current.Audio.StopAllSounds();
 
-    /// <summary>Calls back after a delay of real seconds, on the main thread.</summary>
+    /// <summary>
+    /// Calls back after a delay of real seconds, on the main thread, while the screen current now is still
+    /// current: a screen's music or next step never lands on the screen the player has moved to since.
+    /// </summary>
     public static void DelayLocalAction(Action action, float seconds) =>
-        Runtime.Current.Scheduler.Delay(seconds, action, owner: null, scaled: false, name: "local action");
+        Runtime.Current.Scheduler.Delay(seconds, action, owner: LiveCurrentScreen, scaled: false, name: "local action");
 
-    /// <summary>Calls back after a delay counted in physics steps, so it stays in step with the battle.</summary>
+    /// <summary>Calls back after a delay counted in physics steps, so it stays in step with the battle; owned like a local action.</summary>
     public static void DelaySynchronizedAction(Action action, float seconds)
     {
         var steps = Math.Max(1, (long)Math.Round(seconds / Engine.Timing.GameClock.FixedDeltaTime));
-        SynchronizedActions.Add((stepCount + steps, action));
+        SynchronizedActions.Add((stepCount + steps, action, LiveCurrentScreen));
     }
+
+    private static ScreenBase? LiveCurrentScreen => CurrentScreen is { IsDestroyed: false } s ? s : null;
 
     public static int PendingSynchronizedActions => SynchronizedActions.Count;
 
@@ -311,10 +321,18 @@ public static class FightingFramework
 
     /// <summary>
     /// The game's screen change: fade to black over half the time with the UI still live, then fade back in while
-    /// the running game ends, the current screen goes and the slot's screen comes. An empty slot calls onEmpty.
+    /// the running game ends, the current screen goes and the slot's screen comes. An empty slot calls onEmpty
+    /// and leaves the current screen in place.
     /// </summary>
     public static void ShowSlotThroughBlack(ScreenSlot slot, float fadeTime, Action onEmpty)
     {
+        if (Config.Gui.Screens[slot] is null)
+        {
+            // Nothing to show: the player stays on the screen they are on, and nothing fades.
+            onEmpty();
+            return;
+        }
+
         // This change keeps the buttons live; it may be taking over a framework fade that had locked them.
         ReleaseUiLock();
         if (fadeTime <= 0f || Fader is null)
@@ -329,16 +347,22 @@ public static class FightingFramework
     private static void SwitchTo(ScreenSlot slot, float fadeIn, Action onEmpty)
     {
         Fader?.FadeIn(fadeIn);
-        EndGame();
-        HideCurrentScreen(slot);
         if (Config.Gui.Screens[slot] is null)
         {
             onEmpty();
             return;
         }
 
+        EndGame();
+        HideCurrentScreen(slot);
         ShowNow(slot, alreadyHidden: true);
     }
+
+    /// <summary>
+    /// Stops a running battle where it stands, before a screen change takes it away: no more steps, so nothing
+    /// is decided or paid; the view stays on screen under the fade.
+    /// </summary>
+    public static void StopGame() => IsGameRunning = false;
 
     /// <summary>Ends a running battle, as every screen change does.</summary>
     public static void EndGame()

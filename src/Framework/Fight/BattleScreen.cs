@@ -114,7 +114,7 @@ public class BattleScreen : ScreenBase
     public override void DoFixedUpdate()
     {
         var sim = Simulation;
-        if (sim is null)
+        if (sim is null || !FightingFramework.IsGameRunning)
         {
             return;
         }

@@ -21,6 +21,9 @@ public class DefaultOptionsScreen : OptionsScreen
     public SceneObject? settingsPage;
     public ControlsPage? controlsPage;
 
+    /// <summary>The game's own switches and the saved keys they write.</summary>
+    public readonly List<(UiToggle Toggle, string Key)> savedSwitches = new();
+
     public bool ShowsControls => controlsPage is { IsDestroyed: false } page && page.SceneObject.ActiveSelf;
 
     public override void OnShow()
@@ -65,6 +68,16 @@ public class DefaultOptionsScreen : OptionsScreen
         if (fullscreenToggle is not null)
         {
             fullscreenToggle.ValueChanged += on => Change(() => s.Fullscreen = on);
+        }
+
+        foreach (var (toggle, key) in savedSwitches)
+        {
+            toggle.SetWithoutNotify(Runtime.Store.GetInt(key) == 1);
+            toggle.ValueChanged += on =>
+            {
+                Runtime.Store.SetInt(key, on ? 1 : 0);
+                Runtime.Store.Save();
+            };
         }
 
         PlayMenuMusic();

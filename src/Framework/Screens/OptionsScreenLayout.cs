@@ -11,7 +11,10 @@ namespace Vuviruzuduru.Framework.Screens;
 /// </summary>
 public static class OptionsScreenLayout
 {
-    public static SceneObject Build()
+    public static SceneObject Build() => Build(Array.Empty<SavedSwitch>());
+
+    /// <summary>The template with the game's own switches in rows under the sound effects.</summary>
+    public static SceneObject Build(IReadOnlyList<SavedSwitch> gameSwitches)
     {
         var t = UiTheme.Current;
         var root = UiFactory.Root("Options Screen");
@@ -24,8 +27,9 @@ public static class OptionsScreenLayout
         var panel = UiFactory.Panel("Panel", settings.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(820, 440));
         var p = panel.SceneObject.Transform;
 
-        float y = 40;
-        const float rowHeight = 78;
+        // Five rows fill the panel at 78 apiece; the game's own switches squeeze them a little closer.
+        float y = gameSwitches.Count == 0 ? 40 : 28;
+        var rowHeight = gameSwitches.Count == 0 ? 78f : (440f - 2 * y) / (5 + gameSwitches.Count);
         Row(p, "Music", y);
         screen.musicToggle = UiFactory.Toggle("MusicToggle", p, new Vector2(0, 0), new Vector2(330, y + 14), new Vector2(84, 44));
         screen.musicSlider = UiFactory.Slider("MusicVolume", p, new Vector2(0, 0), new Vector2(450, y + 22), new Vector2(320, 28));
@@ -34,6 +38,18 @@ public static class OptionsScreenLayout
         screen.soundToggle = UiFactory.Toggle("SoundToggle", p, new Vector2(0, 0), new Vector2(330, y + 14), new Vector2(84, 44));
         screen.soundSlider = UiFactory.Slider("SoundVolume", p, new Vector2(0, 0), new Vector2(450, y + 22), new Vector2(320, 28));
         y += rowHeight;
+        Selectable above = screen.soundToggle;
+        foreach (var sw in gameSwitches)
+        {
+            Row(p, sw.Label, y);
+            var toggle = UiFactory.Toggle(sw.Key + "Toggle", p, new Vector2(0, 0), new Vector2(330, y + 14), new Vector2(84, 44));
+            screen.savedSwitches.Add((toggle, sw.Key));
+            above.NeighbourDown = toggle;
+            toggle.NeighbourUp = above;
+            above = toggle;
+            y += rowHeight;
+        }
+
         Row(p, "Difficulty", y);
         screen.difficultyStepper = Stepper(p, "Difficulty", new Vector2(330, y + 10), new Vector2(440, 52), FrameworkSettings.DifficultyNames);
         y += rowHeight;
@@ -53,9 +69,9 @@ public static class OptionsScreenLayout
         screen.controlsPage = page;
 
         // The wide difficulty stepper sits right of the switches' column; without these, Down skips its row.
-        screen.soundToggle.NeighbourDown = screen.difficultyStepper;
+        above.NeighbourDown = screen.difficultyStepper;
         screen.fullscreenToggle.NeighbourUp = screen.difficultyStepper;
-        screen.difficultyStepper.NeighbourUp = screen.soundToggle;
+        screen.difficultyStepper.NeighbourUp = above;
         screen.difficultyStepper.NeighbourDown = screen.fullscreenToggle;
         screen.fullscreenToggle.NeighbourDown = controls;
         controls.NeighbourUp = screen.fullscreenToggle;

@@ -57,12 +57,13 @@ public static class GameSetup
         var slots = config.Gui.Screens;
         slots[ScreenSlot.Intro] = Screen(runtime, "Intro Screen", IntroScreenLayout.Build);
         slots[ScreenSlot.MainMenu] = Screen(runtime, "Main Menu Screen", MainMenuScreenLayout.Build);
-        slots[ScreenSlot.Options] = Screen(runtime, "Options Screen", OptionsScreenLayout.Build);
+        slots[ScreenSlot.Options] = Screen(runtime, "Options Screen", () => OptionsScreenLayout.Build(new[] { new SavedSwitch("Click Sounds", ProgressKeys.IsSoundFXOn) }));
         slots[ScreenSlot.Credits] = Screen(runtime, "Credits Screen", CreditsScreenLayout.Build);
         slots[ScreenSlot.LoadingBattle] = Screen(runtime, "Loading Battle Screen", LoadingBattleScreenLayout.Build);
         slots[ScreenSlot.StoryOpening] = Screen(runtime, "Story Opening Screen", StoryOpeningScreenLayout.Build);
         slots[ScreenSlot.Pause] = Screen(runtime, "Pause Screen", PauseScreenLayout.Build);
         slots[ScreenSlot.CharacterSelection] = Screen(runtime, "Character Selection Screen", Select.CharacterSelectionScreenLayout.Build);
+        slots[ScreenSlot.BattleModePlayerUnlockScreen] = Screen(runtime, "Battle Mode Player Unlock Screen", Store.BattleModePlayerUnlockScreenLayout.Build);
         slots[ScreenSlot.Battle] = Screen(runtime, "Battle Screen", Framework.Fight.BattleScreenLayout.Build<GameBattleScreen>);
         slots[ScreenSlot.VersusMode] = Screen(runtime, "Versus Mode Screen", VersusModeScreenLayout.Build);
         slots[ScreenSlot.VersusModeAfterBattle] = Screen(runtime, "Versus Mode After Battle Screen", VersusModeAfterBattleScreenLayout.Build);

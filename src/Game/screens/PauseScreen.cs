@@ -21,6 +21,9 @@ public class PauseScreen : ScreenBase
     public virtual void GoToMainMenu()
     {
         ResumeGame();
+
+        // The fight stops before the fade: a knock-out during the fade must neither pay nor change screens again.
+        FightingFramework.StopGame();
         GLOBALS.isCallingFromMainMenuScreen = false;
         FightingFramework.StartStoryMode();
     }

@@ -85,7 +85,15 @@ public static class CharacterSelectionScreenLayout
         screen.currentBattleText = progress;
 
         screen.totalCoinsText = Screens.MenuLook.CoinPanel(parent, new Vector2(-24, 16), new Vector2(200, 52), "totalCoinsText");
+        if (Mode == GameMode.Versus)
+        {
+            // Beside the coins, the way to the locked fighters; it stays once the roster fills every cell.
+            var unlock = UiFactory.Button("GoToBattleModePlayerUnlockScreen", parent, UnlockButtonLabel, new Vector2(1, 0), new Vector2(-240, 16), new Vector2(240, 52), screen.GoToBattleModePlayerUnlockScreen);
+            unlock.Rect.Pivot = new Vector2(1, 0);
+        }
     }
+
+    public const string UnlockButtonLabel = "UNLOCK FIGHTERS";
 
     /// <summary>A button in the game's warm accent, for the one thing the screen most wants pressed.</summary>
     public static UiButton AccentButton(string name, Transform parent, string label, Vector2 anchor, Vector2 position, Vector2 size, Action onClick)

@@ -81,8 +81,7 @@ public partial class DefaultCharacterSelectionScreen
         var roster = GetSelectableCharacters();
         if (characterIndex >= roster.Length)
         {
-            Log.Info("Go To Battle Mode Player Unlock Screen...");
-            GameScreens.StartBattleModePlayerUnlockScreen();
+            GoToBattleModePlayerUnlockScreen();
             return;
         }
 
@@ -140,6 +139,21 @@ public partial class DefaultCharacterSelectionScreen
 
             FightingFramework.SetPlayer(player, null);
         }
+    }
+
+    /// <summary>
+    /// The unlock screen: from the cell past the last fighter, and from the versus grid's own button, which stays
+    /// when every cell holds a fighter.
+    /// </summary>
+    public void GoToBattleModePlayerUnlockScreen()
+    {
+        if (closing)
+        {
+            return;
+        }
+
+        Log.Info("Go To Battle Mode Player Unlock Screen...");
+        GameScreens.StartBattleModePlayerUnlockScreen();
     }
 
     /// <summary>The computer's rival, from the range the player's versus wins have opened.</summary>

@@ -23,6 +23,11 @@ public sealed class FighterCell : Behaviour
     public UiText? nameLabel;
     public SceneObject? nameBand;
 
+    /// <summary>The cell's level label in the training grid, hidden on cells past the roster.</summary>
+    public SceneObject? levelLabel;
+
+    /// <summary>Small cells name a hero form by its weapon alone ("Zudu of the Axe" is "AXE").</summary>
+    public bool compactName;
 
     /// <summary>Shows a fighter: its profile picture when the cell has one, else the coloured card.</summary>
     public void ShowFighter(FighterRecord fighter)
@@ -37,7 +42,7 @@ public sealed class FighterCell : Behaviour
         card.GradientBottom = hasPortrait ? null : card.Color.Scale(0.45f);
         card.OutlineWidth = hasPortrait ? 0f : 2f;
         SetText(initials, hasPortrait ? "" : InitialsOf(fighter.CharacterName));
-        SetText(nameLabel, fighter.CharacterName.ToUpperInvariant());
+        SetText(nameLabel, (compactName ? CompactNameOf(fighter.CharacterName) : fighter.CharacterName).ToUpperInvariant());
         if (nameLabel is not null)
         {
             nameLabel.Color = UiTheme.Current.Text;
@@ -65,6 +70,15 @@ public sealed class FighterCell : Behaviour
         }
 
         nameBand?.SetActive(leadsToUnlock);
+        levelLabel?.SetActive(false);
+    }
+
+    /// <summary>What follows " of the " in a name, or the whole name when it has none.</summary>
+    public static string CompactNameOf(string name)
+    {
+        const string of = " of the ";
+        var at = name.IndexOf(of, StringComparison.OrdinalIgnoreCase);
+        return at < 0 || at + of.Length >= name.Length ? name : name[(at + of.Length)..];
     }
 
     /// <summary>The first letters of the name's capitalised words ("Zudu of the Dagger" is "ZD"), two at most.</summary>

@@ -5,16 +5,25 @@ using Vuviruzuduru.Engine.Animation;
 using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Config;
+using Vuviruzuduru.Framework.Core;
 
 namespace Vuviruzuduru.Game.Select;
 
 /// <summary>
-/// The fighter grids on the right (sixteen cells for versus, eight for training) and, on the left, the stage the
-/// previewed fighter stands on, the rival's card and the cursor frames.
+/// The fighter grids on the right (sixteen cells for versus; for training a cell for every fighter of its list) and,
+/// on the left, the stage the previewed fighter stands on, the rival's card and the cursor frames.
 /// </summary>
 public static class FighterGridLayout
 {
     public const int PerRow = 4;
+
+    /// <summary>The training list holds every hero form and battle-mode fighter, so its grid is wider.</summary>
+    public const int TrainingPerRow = 7;
+
+    public const int TrainingMinimumCells = 8;
+
+    /// <summary>The widest a grid may be, so it stays in the right half.</summary>
+    private const float GridWidth = 600f;
 
     /// <summary>The middle of the right half, where the grids stand.</summary>
     private const float GridCentreX = 944f;
@@ -25,26 +34,37 @@ public static class FighterGridLayout
     public static void Build(Transform parent, DefaultCharacterSelectionScreen screen)
     {
         var training = CharacterSelectionScreenLayout.Mode == GameMode.TrainingRoom;
-        var versusCells = Grid(parent, screen, "characterSelectionSlot_16_Players", 16, 108, 12, 190,
+        var versusCells = Grid(parent, screen, "characterSelectionSlot_16_Players", 16, PerRow, 108, 12, 190,
             "CHOOSE YOUR FIGHTER", "A rival is drawn at random; every win brings stronger ones", levels: false);
-        var trainingCells = Grid(parent, screen, "characterSelectionSlot_8_Players", 8, 128, 14, 236,
+        var trainingCount = TrainingCellCount(FightingFramework.Config.TrainingCharacters.Count);
+        const float trainingGap = 9f;
+        var trainingCell = MathF.Floor((GridWidth - ((TrainingPerRow - 1) * trainingGap)) / TrainingPerRow);
+        var trainingCells = Grid(parent, screen, "characterSelectionSlot_8_Players", trainingCount, TrainingPerRow, trainingCell, trainingGap, 186,
             "TRAINING ROOM", "Your sparring partner takes the same fighter", levels: true);
         screen.characterSelectionSlot_16_Players = versusCells[0].SceneObject.Parent;
         screen.characterSelectionSlot_8_Players = trainingCells[0].SceneObject.Parent;
         screen.characters = training ? trainingCells : versusCells;
-        screen.charactersPerRow = PerRow;
+        screen.charactersPerRow = training ? TrainingPerRow : PerRow;
 
         var t = UiTheme.Current;
         var coins = UiFactory.Text("BM_Fight_WonCoins_Text", screen.characterSelectionSlot_16_Players!.Transform, "WIN 500 COINS  •  LOSE AND STILL GET 50", t.SmallSize * 0.9f, Vector2.Zero, new Vector2(GridCentreX, 682), new Vector2(560, 26), TextAlign.Center, t.Accent);
         coins.Rect.Pivot = new Vector2(0.5f, 0.5f);
         screen.BM_Fight_WonCoins_Text = coins;
-        var free = UiFactory.Text("Footnote", screen.characterSelectionSlot_8_Players!.Transform, "Nothing is won or lost in the training room.", t.SmallSize * 0.9f, Vector2.Zero, new Vector2(GridCentreX, 560), new Vector2(560, 26), TextAlign.Center, t.TextDim);
+        var trainingBottom = 186 + ((trainingCount / TrainingPerRow) * (trainingCell + trainingGap));
+        var free = UiFactory.Text("Footnote", screen.characterSelectionSlot_8_Players!.Transform, "Nothing is won or lost in the training room.", t.SmallSize * 0.9f, Vector2.Zero, new Vector2(GridCentreX, trainingBottom + 18), new Vector2(560, 26), TextAlign.Center, t.TextDim);
         free.Rect.Pivot = new Vector2(0.5f, 0.5f);
 
         FighterStage(parent, screen, training);
     }
 
-    private static UiImage[] Grid(Transform parent, DefaultCharacterSelectionScreen screen, string name, int count, float cell, float gap, float top, string title, string subtitle, bool levels)
+    /// <summary>Cells for every fighter of the training list, in full rows, never fewer than eight.</summary>
+    public static int TrainingCellCount(int fighters)
+    {
+        var cells = Math.Max(fighters, TrainingMinimumCells);
+        return (cells + TrainingPerRow - 1) / TrainingPerRow * TrainingPerRow;
+    }
+
+    private static UiImage[] Grid(Transform parent, DefaultCharacterSelectionScreen screen, string name, int count, int perRow, float cell, float gap, float top, string title, string subtitle, bool levels)
     {
         var t = UiTheme.Current;
         var grid = UiFactory.Node(name, parent);
@@ -55,33 +75,34 @@ public static class FighterGridLayout
         var sub = UiFactory.Text("Subtitle", grid.Transform, subtitle, t.SmallSize * 0.9f, Vector2.Zero, new Vector2(GridCentreX, 138), new Vector2(600, 26), TextAlign.Center, t.TextDim);
         sub.Rect.Pivot = new Vector2(0.5f, 0);
 
-        var rows = count / PerRow;
-        var width = (PerRow * cell) + ((PerRow - 1) * gap);
+        var rows = count / perRow;
+        var width = (perRow * cell) + ((perRow - 1) * gap);
         var left = GridCentreX - (width / 2);
         var cells = new UiImage[count];
         for (var i = 0; i < count; i++)
         {
-            var position = new Vector2(left + ((i % PerRow) * (cell + gap)), top + ((i / PerRow) * (cell + gap)));
+            var position = new Vector2(left + ((i % perRow) * (cell + gap)), top + ((i / perRow) * (cell + gap)));
             cells[i] = Cell(grid.Transform, screen, i, position, cell);
             if (levels)
             {
-                var badge = UiFactory.Text("Level", cells[i].SceneObject.Transform, "LV " + (i + 1).ToString(CultureInfo.InvariantCulture), 15, new Vector2(1, 0), new Vector2(-8, 6), new Vector2(60, 20), TextAlign.Right, t.Accent);
+                var badge = UiFactory.Text("Level", cells[i].SceneObject.Transform, "LV " + (i + 1).ToString(CultureInfo.InvariantCulture), cell < 100 ? 12 : 15, new Vector2(1, 0), new Vector2(-6, 4), new Vector2(60, 18), TextAlign.Right, t.Accent);
                 badge.Bold = true;
                 badge.SceneObject.SetActive(false);
                 screen.battleModeDaleksLevelTextList.Add(badge.SceneObject);
+                cells[i].SceneObject.GetBehaviour<FighterCell>()!.levelLabel = badge.SceneObject;
             }
         }
 
         // The keys walk the grid and wrap around within its rows and columns.
         for (var i = 0; i < count; i++)
         {
-            var row = i / PerRow;
-            var column = i % PerRow;
+            var row = i / perRow;
+            var column = i % perRow;
             var button = cells[i].SceneObject.GetBehaviour<UiButton>()!;
-            button.NeighbourLeft = Button(cells, (row * PerRow) + ((column + PerRow - 1) % PerRow));
-            button.NeighbourRight = Button(cells, (row * PerRow) + ((column + 1) % PerRow));
-            button.NeighbourUp = Button(cells, (((row + rows - 1) % rows) * PerRow) + column);
-            button.NeighbourDown = Button(cells, (((row + 1) % rows) * PerRow) + column);
+            button.NeighbourLeft = Button(cells, (row * perRow) + ((column + perRow - 1) % perRow));
+            button.NeighbourRight = Button(cells, (row * perRow) + ((column + 1) % perRow));
+            button.NeighbourUp = Button(cells, (((row + rows - 1) % rows) * perRow) + column);
+            button.NeighbourDown = Button(cells, (((row + 1) % rows) * perRow) + column);
         }
 
         return cells;
@@ -106,15 +127,18 @@ public static class FighterGridLayout
         initials.Rect.SizeDelta = new Vector2(0, -28);
         initials.Rect.AnchoredPosition = new Vector2(0, -12);
         fighterCell.initials = initials;
-        var band = UiFactory.Image("NameBand", card.SceneObject.Transform, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(size - 4, 28), new Rgba(8, 8, 16, 170), ImageShape.RoundedRectangle);
+        // Small cells (the wide training grid) keep their names legible on a slimmer band.
+        var small = size < 100;
+        var band = UiFactory.Image("NameBand", card.SceneObject.Transform, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(size - 4, small ? 22 : 28), new Rgba(8, 8, 16, 170), ImageShape.RoundedRectangle);
         band.CornerRadius = 10;
         band.RaycastTarget = false;
-        var name = UiFactory.Text("Name", band.SceneObject.Transform, "", 15, TextAlign.Center, t.Text);
+        var name = UiFactory.Text("Name", band.SceneObject.Transform, "", small ? 12 : 15, TextAlign.Center, t.Text);
         name.Rect.Stretch(3);
         name.ShrinkToFit = true;
         name.Bold = true;
         fighterCell.nameBand = band.SceneObject;
         fighterCell.nameLabel = name;
+        fighterCell.compactName = small;
 
         var button = card.SceneObject.AddBehaviour<UiButton>();
         button.AddListener(() =>

@@ -124,7 +124,7 @@ public sealed class GameSwitchTests
     [Theory]
     [InlineData(0f)]
     [InlineData(1f)]
-    public void An_empty_game_slot_hides_the_current_screen_and_calls_the_empty_handler(float fadeTime)
+    public void An_empty_game_slot_keeps_the_current_screen_and_calls_the_empty_handler(float fadeTime)
     {
         game.Config.Gui.Screens[ScreenSlot.WeaponStoreScreen] = null;
         game.Start();
@@ -134,9 +134,10 @@ public sealed class GameSwitchTests
         game.Run(fadeTime + 0.1);
 
         Assert.Equal(1, emptyCalls);
-        Assert.True(menu.IsDestroyed);
-        Assert.Null(game.Screen);
-        Assert.Equal(new[] { "MainMenu shown", "MainMenu hidden" }, game.Journal);
+        Assert.False(menu.IsDestroyed);
+        Assert.Same(menu, game.Screen);
+        Assert.Equal(new[] { "MainMenu shown" }, game.Journal);
+        Assert.Equal(0f, FightingFramework.Fader!.Alpha);
         Assert.True(game.Runtime.Ui.Enabled);
     }
 

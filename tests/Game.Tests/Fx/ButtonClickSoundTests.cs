@@ -40,6 +40,30 @@ public class ButtonClickSoundTests
         Assert.Equal(0.5f, click.Volume, 5);
     }
 
+    [Fact]
+    public void The_options_switch_writes_the_key_and_the_next_click_sounds()
+    {
+        GLOBALS.SetInitialValues();
+        var game = new Tests.Support.GameHarness().StartTo(Framework.Config.ScreenSlot.Intro);
+        game.Click("PRESS START");
+        game.RunUntil(Framework.Config.ScreenSlot.MainMenu).Run(1);
+        game.Click("Options");
+        game.RunUntil(Framework.Config.ScreenSlot.Options).Run(1);
+        Assert.False(game.Runtime.Store.HasKey(ProgressKeys.IsSoundFXOn));
+        var before = ClickSounds(game.Runtime);
+
+        game.Click("IsSoundFXOnToggle");
+        Assert.Equal(1, game.Runtime.Store.GetInt(ProgressKeys.IsSoundFXOn));
+        game.Click("IsSoundFXOnToggle");
+        Assert.Equal(0, game.Runtime.Store.GetInt(ProgressKeys.IsSoundFXOn));
+        game.Click("IsSoundFXOnToggle");
+        game.Click("Back");
+
+        Assert.Equal(before + 1, ClickSounds(game.Runtime));
+    }
+
+    private static int ClickSounds(Runtime runtime) => runtime.Audio.History.Count(e => e.Kind == AudioEventKind.SoundAtPoint);
+
     private static (Runtime, UiButton) Button(int? switchValue)
     {
         GLOBALS.SetInitialValues();

@@ -20,6 +20,6 @@ public sealed class ScriptPressTests
         var runner = game.Play("press DOWN\npress DOWN\npress DOWN", maxSeconds: 2, framesPerSecond: framesPerSecond);
 
         Assert.True(runner.ExitCode == 0, runner.Failure);
-        Assert.Equal("FullscreenToggle", game.Runtime.Ui.Selected?.SceneObject.Name);
+        Assert.Equal("Difficulty", game.Runtime.Ui.Selected?.SceneObject.Name);
     }
 }

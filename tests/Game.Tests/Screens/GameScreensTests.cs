@@ -7,26 +7,33 @@ namespace Vuviruzuduru.Game.Tests.Screens;
 
 public class GameScreensTests
 {
-    public static TheoryData<Action<float>, string, ScreenSlot?> EmptySlots => new()
+    public static TheoryData<Action<float>, ScreenSlot, string> EmptySlots => new()
     {
-        { GameScreens.StartWeaponStoreScreen, "Weapon Store Screen not found! Make sure you have set the template correctly in the global configuration", null },
-        { GameScreens.StartGetMoreCoinsScreen, "GetMoreCoins screen not found! Make sure you have set the template correctly in the global configuration", ScreenSlot.MainMenu },
-        { GameScreens.StartBattleModePlayerUnlockScreen, "BattleModeUnlockPlayerScreen not found! Make sure you have set the template correctly in the global configuration", ScreenSlot.MainMenu },
+        { GameScreens.StartWeaponStoreScreen, ScreenSlot.WeaponStoreScreen, "Weapon Store Screen not found! Make sure you have set the template correctly in the global configuration" },
+        { GameScreens.StartGetMoreCoinsScreen, ScreenSlot.GetMoreCoinsScreen, "GetMoreCoins screen not found! Make sure you have set the template correctly in the global configuration" },
+        { GameScreens.StartBattleModePlayerUnlockScreen, ScreenSlot.BattleModePlayerUnlockScreen, "BattleModeUnlockPlayerScreen not found! Make sure you have set the template correctly in the global configuration" },
     };
 
     [Theory]
     [MemberData(nameof(EmptySlots))]
-    public void An_empty_game_slot_logs_its_message_and_lands_where_it_should(Action<float> start, string message, ScreenSlot? landing)
+    public void An_empty_game_slot_logs_one_line_and_keeps_the_player_on_a_live_screen(Action<float> start, ScreenSlot slot, string message)
     {
         var game = new GameHarness().StartTo(ScreenSlot.Intro);
         game.Click("PRESS START");
-        game.RunUntil(ScreenSlot.MainMenu);
+        game.RunUntil(ScreenSlot.MainMenu).Run(1);
+        var menu = FightingFramework.CurrentScreen;
+        FightingFramework.Config.Gui.Screens[slot] = null;
 
         start(0.4f);
         game.Run(1.5);
 
         Assert.Equal(1, game.Log.Count(message));
-        Assert.Equal(landing, game.Slot);
+        Assert.Equal(ScreenSlot.MainMenu, game.Slot);
+        Assert.Same(menu, FightingFramework.CurrentScreen);
+        Assert.Equal(0f, FightingFramework.Fader!.Alpha);
+        Assert.True(game.Runtime.Ui.Enabled);
+        game.Click("Options");
+        game.RunUntil(ScreenSlot.Options);
     }
 
     [Fact]

@@ -54,6 +54,33 @@ public sealed class PauseTests : IDisposable
         Assert.Equal(ScreenSlot.CharacterSelection, game.Slot);
     }
 
+    [Fact]
+    public void A_knock_out_during_the_fade_after_leaving_neither_pays_nor_changes_screens_again()
+    {
+        var game = Fight(GameMode.Versus);
+        var first = game.Play("ko P2\nwait 1");
+        Assert.True(first.ExitCode == 0, first.Failure);
+        var coins = GLOBALS.totalCoins;
+        var saved = game.Runtime.Store.GetInt(ProgressKeys.TotalCoins);
+        var slots = new List<ScreenSlot?>();
+
+        // The knock-out of the deciding round is scored two seconds after the blow: the player leaves just before.
+        var runner = game.Play("wait 6\nko P2\nwait 1.8\npause\nwait 0.2\nclick \"Leave Fight\"\nwait 0.2\nclick \"Leave\"");
+        Assert.True(runner.ExitCode == 0, runner.Failure);
+        for (var i = 0; i < 120; i++)
+        {
+            game.Run(1 / 60.0);
+            if (slots.Count == 0 || slots[^1] != game.Slot)
+            {
+                slots.Add(game.Slot);
+            }
+        }
+
+        Assert.Equal(new ScreenSlot?[] { ScreenSlot.Battle, ScreenSlot.CharacterSelection }, slots);
+        Assert.Equal(coins, GLOBALS.totalCoins);
+        Assert.Equal(saved, game.Runtime.Store.GetInt(ProgressKeys.TotalCoins));
+    }
+
     private static Framework.Battle.BattleSimulation Battle() => Framework.Fight.BattleScreen.instance!.Simulation!;
 
     private static GameHarness Fight(GameMode mode)

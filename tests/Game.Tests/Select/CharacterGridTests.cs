@@ -204,7 +204,8 @@ public sealed class CharacterGridTests
     {
         using var training = SelectionGame.Training();
         var screen = training.Screen;
-        training.Config.TrainingCharacters.RemoveRange(5, training.Config.TrainingCharacters.Count - 5);
+        var full = training.Config.TrainingCharacters.Count;
+        training.Config.TrainingCharacters.RemoveRange(5, full - 5);
         if (!withLock)
         {
             screen.noCharacterSprite = null;
@@ -213,7 +214,7 @@ public sealed class CharacterGridTests
         screen.OnShow();
 
         var cells = screen.characters!;
-        Assert.Equal(8, cells.Length);
+        Assert.Equal(FighterGridLayout.TrainingCellCount(full), cells.Length);
         Assert.All(cells.Take(5), c => Assert.True(c.SceneObject.ActiveSelf));
         Assert.All(cells.Skip(5), c => Assert.Equal(withLock, c.SceneObject.ActiveSelf));
         if (withLock)
@@ -221,6 +222,44 @@ public sealed class CharacterGridTests
             Assert.All(cells.Skip(5), c => Assert.Same(screen.noCharacterSprite, c.Sprite));
         }
     }
+
+    [Fact]
+    public void Every_fighter_of_the_training_list_has_its_cell_and_the_keys_reach_the_last()
+    {
+        using var training = SelectionGame.Training();
+        var screen = training.Screen;
+        var roster = screen.GetSelectableCharacters();
+        Assert.Equal(26, roster.Length);
+
+        var cells = screen.characters!;
+        Assert.True(cells.Length >= roster.Length);
+        for (var i = 0; i < roster.Length; i++)
+        {
+            Assert.True(cells[i].SceneObject.ActiveInHierarchy);
+            Assert.Equal(FighterCell.CompactNameOf(roster[i].CharacterName).ToUpperInvariant(), cells[i].SceneObject.GetBehaviour<FighterCell>()!.nameLabel!.Text);
+        }
+
+        // Up from the first cell wraps to the bottom row; four cells on is the last fighter.
+        training.Press(Key.Up).Press(Key.Right).Press(Key.Right).Press(Key.Right).Press(Key.Right);
+
+        Assert.Equal(roster.Length - 1, screen.p1HoverIndex);
+        Assert.Equal(roster[^1].ObjectName, screen.playerToDisplay!.Name);
+    }
+
+    [Theory]
+    [InlineData(26, 28)]
+    [InlineData(5, 14)]
+    [InlineData(8, 14)]
+    [InlineData(29, 35)]
+    public void The_training_grid_holds_its_list_in_full_rows(int fighters, int cells) =>
+        Assert.Equal(cells, FighterGridLayout.TrainingCellCount(fighters));
+
+    [Theory]
+    [InlineData("Zudu of the War Hammer", "War Hammer")]
+    [InlineData("Nadia R. R. Vell", "Nadia R. R. Vell")]
+    [InlineData("Zudu", "Zudu")]
+    public void A_small_cell_names_a_hero_form_by_its_weapon(string name, string shown) =>
+        Assert.Equal(shown, FighterCell.CompactNameOf(name));
 
     [Fact]
     public void A_fighter_shows_its_profile_picture_and_one_without_is_a_card_with_initials_and_name()

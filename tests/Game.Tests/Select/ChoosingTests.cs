@@ -20,7 +20,19 @@ public sealed class ChoosingTests
 
         Assert.Contains("Go To Battle Mode Player Unlock Screen...", versus.Game.Log.Messages);
         Assert.Null(versus.Config.Player1.Fighter);
-        Assert.True(versus.Game.Log.Contains("BattleModeUnlockPlayerScreen not found! Make sure you have set the template correctly in the global configuration", LogLevel.Error));
+        Assert.Equal(ScreenSlot.BattleModePlayerUnlockScreen, versus.Game.Slot);
+    }
+
+    [Fact]
+    public void With_every_cell_filled_the_versus_grids_own_button_still_leads_to_the_unlock_screen()
+    {
+        using var versus = SelectionGame.Versus(Enumerable.Range(49, 16).Select(n => (ProgressKeys.BattleModeUnlocked(n), 1)).ToArray());
+        Assert.Equal(16, versus.Screen.GetSelectableCharacters().Length);
+
+        versus.Game.Click(CharacterSelectionScreenLayout.UnlockButtonLabel);
+        versus.Run(1);
+
+        Assert.Equal(ScreenSlot.BattleModePlayerUnlockScreen, versus.Game.Slot);
     }
 
     [Fact]

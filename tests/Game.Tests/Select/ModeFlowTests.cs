@@ -201,6 +201,19 @@ public sealed class ModeFlowTests
     }
 
     [Fact]
+    public void Menu_pressed_straight_after_fight_ends_on_the_main_menu_and_the_fight_never_opens()
+    {
+        using var story = SelectionGame.Story();
+
+        story.Game.Click("FIGHT!");
+        story.Game.Click("MENU");
+        story.Game.RunUntil(ScreenSlot.MainMenu, 2);
+        story.Run(3);
+
+        Assert.Equal(ScreenSlot.MainMenu, story.Game.Slot);
+    }
+
+    [Fact]
     public void The_menu_button_leaves_for_the_main_menu_without_an_interstitial()
     {
         using var story = SelectionGame.Story();
