@@ -43,7 +43,15 @@ if (options.ScriptFile is not null)
 {
     try
     {
-        steps = ScriptParser.Parse(File.ReadAllText(options.ScriptFile));
+        // A script is a page of steps; a huge file or an endless device is refused before it fills the memory.
+        const int MaxScriptBytes = 1 << 20;
+        if (!BoundedFile.TryRead(options.ScriptFile, MaxScriptBytes, out var script))
+        {
+            Console.Error.WriteLine($"Vuviruzuduru: the script {options.ScriptFile} cannot be played: it is larger than {BoundedFile.Describe(MaxScriptBytes)}.");
+            return 2;
+        }
+
+        steps = ScriptParser.Parse(new StreamReader(new MemoryStream(script), detectEncodingFromByteOrderMarks: true).ReadToEnd());
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException or ScriptParseException)
     {

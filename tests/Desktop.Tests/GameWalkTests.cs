@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Xunit.Abstractions;
 
 namespace Vuviruzuduru.Desktop.Tests;
 
@@ -33,13 +32,11 @@ public sealed class GameWalkTests : IClassFixture<VirtualDisplay>, IDisposable
         """;
 
     private readonly VirtualDisplay display;
-    private readonly ITestOutputHelper output;
     private readonly ScriptedGame game = new("walk");
 
-    public GameWalkTests(VirtualDisplay display, ITestOutputHelper output)
+    public GameWalkTests(VirtualDisplay display)
     {
         this.display = display;
-        this.output = output;
     }
 
     public void Dispose() => game.Dispose();
@@ -54,13 +51,10 @@ public sealed class GameWalkTests : IClassFixture<VirtualDisplay>, IDisposable
         Assert.True(File.Exists(Path.Combine(game.DataFolder, "progress.json")));
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_windowed_script_walks_the_menus_and_leaves_a_picture_of_every_screen()
     {
-        if (!display.Require(output))
-        {
-            return;
-        }
+        display.Require();
 
         var run = Play(Walk, headless: false);
 

@@ -73,13 +73,10 @@ public sealed class StoreRoadTests : IClassFixture<VirtualDisplay>, IDisposable
             """)));
     }
 
-    [Fact]
+    [SkippableFact]
     public void Every_page_and_the_coins_dialog_leave_a_picture()
     {
-        if (!display.Require(output))
-        {
-            return;
-        }
+        display.Require();
 
         var pages = string.Join("\n", Enumerable.Range(0, 9).Select(i => (i == 0 ? "" : "press RIGHT\nwait 0.8\n") + $"shot store-{i}"));
         var run = game.Play(Script(Saved(2500), ToTheStore, pages, """

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Xunit.Abstractions;
 
 namespace Vuviruzuduru.Desktop.Tests;
 
@@ -78,13 +77,11 @@ public sealed class UnlockRoadTests : IClassFixture<VirtualDisplay>, IDisposable
         """;
 
     private readonly VirtualDisplay display;
-    private readonly ITestOutputHelper output;
     private readonly ScriptedGame game = new("unlock");
 
-    public UnlockRoadTests(VirtualDisplay display, ITestOutputHelper output)
+    public UnlockRoadTests(VirtualDisplay display)
     {
         this.display = display;
-        this.output = output;
     }
 
     public void Dispose() => game.Dispose();
@@ -97,13 +94,10 @@ public sealed class UnlockRoadTests : IClassFixture<VirtualDisplay>, IDisposable
     public void With_all_sixteen_unlocked_the_screen_shows_its_finished_state_and_back_works() =>
         Passes(game.Play(AllUnlocked));
 
-    [Fact]
+    [SkippableFact]
     public void In_the_window_every_state_of_the_screen_leaves_a_picture()
     {
-        if (!display.Require(output))
-        {
-            return;
-        }
+        display.Require();
 
         Passes(game.Play(BuyAtThePrice, display.Name));
         using var finished = new ScriptedGame("unlock-all");

@@ -51,10 +51,10 @@ public sealed class VirtualDisplay : IDisposable
     public static string ServerLog => string.Join(Environment.NewLine, ServerLines);
 
     /// <summary>
-    /// True when the window tests can run. Without a display they fail on CI (where one must be) and are
-    /// skipped elsewhere, with the reason written to the test's output.
+    /// Makes sure there is a display for the window tests. Without one they fail on CI (where one must be) and are
+    /// reported as skipped elsewhere, with the reason: the test must be a <see cref="SkippableFactAttribute"/>.
     /// </summary>
-    public bool Require(ITestOutputHelper output)
+    public void Require()
     {
         if (string.IsNullOrEmpty(OriginalDisplay))
         {
@@ -74,7 +74,7 @@ public sealed class VirtualDisplay : IDisposable
 
         if (Name is not null)
         {
-            return true;
+            return;
         }
 
         var message = "No X server for the window tests: " + Problem + " Install Xvfb or set DISPLAY.";
@@ -83,8 +83,7 @@ public sealed class VirtualDisplay : IDisposable
             Assert.Fail(message);
         }
 
-        output.WriteLine("Skipped. " + message);
-        return false;
+        throw new SkipException(message);
     }
 
     /// <summary>Points this test process's own windows at the display, for tests that open one in-process.</summary>

@@ -30,13 +30,10 @@ public sealed class WindowRenderingTests : IClassFixture<VirtualDisplay>
         this.output = output;
     }
 
-    [Fact]
+    [SkippableFact]
     public void TheViewIsNotMirroredAndCanvasesLayerByDistance()
     {
-        if (!display.Require(output))
-        {
-            return;
-        }
+        display.Require();
 
         var shot = Path.Combine(Path.GetTempPath(), $"vuviruzuduru-render-{Guid.NewGuid():N}.png");
         try
@@ -82,13 +79,10 @@ public sealed class WindowRenderingTests : IClassFixture<VirtualDisplay>
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void AScreenOnShowAllocatesNothingPerFrameAndUploadsOnce()
     {
-        if (!display.Require(output))
-        {
-            return;
-        }
+        display.Require();
 
         // The probe measures the busy screen's allocations from frame 60 to 120 and its uploads at frame 120.
         var run = RunProbe("busy");

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Xunit.Abstractions;
 
 namespace Vuviruzuduru.Desktop.Tests;
 
@@ -8,21 +7,16 @@ namespace Vuviruzuduru.Desktop.Tests;
 public sealed class WindowSmokeTests : IClassFixture<VirtualDisplay>
 {
     private readonly VirtualDisplay display;
-    private readonly ITestOutputHelper output;
 
-    public WindowSmokeTests(VirtualDisplay display, ITestOutputHelper output)
+    public WindowSmokeTests(VirtualDisplay display)
     {
         this.display = display;
-        this.output = output;
     }
 
-    [Fact]
+    [SkippableFact]
     public void AnEmptyWindowMeasuresItsFramesAndExits()
     {
-        if (!display.Require(output))
-        {
-            return;
-        }
+        display.Require();
 
         var run = DesktopProcess.Run(new[] { "--empty-window", "--bench-frames", "30" }, TimeSpan.FromSeconds(90), display.Name);
 

@@ -1,8 +1,9 @@
 namespace Vuviruzuduru.Engine.Storage;
 
 /// <summary>
-/// The player's saved progress: 32-bit integers, floats and strings by key. An absent key, or a key
-/// written with another type, reads as the default. No key is ever deleted.
+/// The player's saved progress: 32-bit integers, floats and strings by key. An absent key reads as the default;
+/// a key saved with another type reads as its value when that converts exactly ("5000" as 5000), else as the
+/// default, with a line in the log. No key is ever deleted.
 /// </summary>
 public interface IPersistentStore
 {
@@ -31,4 +32,13 @@ public interface IPersistentStore
     /// disposed become one save at its close. Changes nest; the outermost one saves.
     /// </summary>
     StoreChange BeginChange();
+
+    /// <summary>Why the last save could not be written, or null while saves reach the disk.</summary>
+    SaveFailure? LastSaveFailure { get; }
+
+    /// <summary>
+    /// Brings a loaded value into the range the game keeps it in, in memory only: the file takes it with the next
+    /// change that is saved, so merely starting the game rewrites nothing.
+    /// </summary>
+    void AmendInt(string key, int value);
 }

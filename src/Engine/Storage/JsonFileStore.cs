@@ -13,15 +13,18 @@ public sealed class JsonFileStore : IPersistentStore
 {
     public const string FileName = "progress.json";
 
+    /// <summary>Past this a file is not the game's progress (a full one is a few kilobytes) and is not read.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private readonly Logger log;
     private readonly Func<DateTime> now;
 
     // Damaged files that could not be moved aside yet; a save must not rename over them.
     private readonly List<string> pendingAside = new();
 
-    private StoreValues values = new();
+    private StoreValues values;
     private bool dirty;
-    private bool lastSaveFailed;
+    private int failedTries;
     private readonly ChangeDepth changes;
 
     private JsonFileStore(string dataFolder, Logger log, Func<DateTime> now)
@@ -33,6 +36,7 @@ public sealed class JsonFileStore : IPersistentStore
         this.log = log;
         this.now = now;
         changes = new ChangeDepth(Save);
+        values = Watched(new StoreValues());
     }
 
     public string FolderPath { get; }
@@ -69,6 +73,10 @@ public sealed class JsonFileStore : IPersistentStore
 
     public StoreChange BeginChange() => changes.Open();
 
+    public SaveFailure? LastSaveFailure { get; private set; }
+
+    public void AmendInt(string key, int value) => values.SetInt(key, value);
+
     public void Save()
     {
         if (changes.HoldSave() || !dirty)
@@ -98,10 +106,11 @@ public sealed class JsonFileStore : IPersistentStore
             wroteTemp = false;
             DirectorySync.Flush(FolderPath);
             dirty = false;
-            if (lastSaveFailed)
+            if (LastSaveFailure is not null)
             {
-                lastSaveFailed = false;
-                log.Info($"Saved progress to {FilePath} again.");
+                LastSaveFailure = null;
+                log.Info($"Saved progress to {FilePath} again, after {failedTries} failed {(failedTries == 1 ? "try" : "tries")}.");
+                failedTries = 0;
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -111,8 +120,14 @@ public sealed class JsonFileStore : IPersistentStore
                 TryDelete(TempPath);
             }
 
-            lastSaveFailed = true;
-            log.Error($"Could not save progress to {FilePath} ({Reason(e)}); the last saved progress is kept and the game tries again at the next save.");
+            // One line per reason: the game retries every few seconds, and a full disk would fill the log with them.
+            failedTries++;
+            var reason = SaveFailure.ReasonOf(e);
+            if (LastSaveFailure?.Reason != reason)
+            {
+                LastSaveFailure = new SaveFailure(FolderPath, reason);
+                log.Error($"Could not save progress to {FilePath} ({Reason(e)}); the last saved progress is kept and the game keeps trying.");
+            }
         }
     }
 
@@ -133,7 +148,7 @@ public sealed class JsonFileStore : IPersistentStore
         var mainProblem = string.Empty;
         if (hasMain && TryReadFile(FilePath, out var loaded, out mainProblem))
         {
-            values = loaded;
+            values = Watched(loaded);
             return;
         }
 
@@ -141,7 +156,7 @@ public sealed class JsonFileStore : IPersistentStore
         var backupProblem = string.Empty;
         if (hasBackup && TryReadFile(BackupPath, out var backupValues, out backupProblem))
         {
-            fromBackup = backupValues;
+            fromBackup = Watched(backupValues);
         }
 
         if (hasMain)
@@ -167,21 +182,45 @@ public sealed class JsonFileStore : IPersistentStore
         }
     }
 
-    private static bool TryReadFile(string path, out StoreValues values, out string problem)
+    /// <summary>
+    /// False when the file as a whole cannot be read. Values that do not read as their type are logged by name,
+    /// and a copy of the file as it was is kept aside; every other value is loaded.
+    /// </summary>
+    private bool TryReadFile(string path, out StoreValues values, out string problem)
     {
+        values = new StoreValues();
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            if (!BoundedFile.TryRead(path, MaxFileBytes, out bytes))
+            {
+                problem = $"it is larger than {BoundedFile.Describe(MaxFileBytes)}, far more than saved progress ever holds";
+                return false;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            values = new StoreValues();
             problem = Reason(e);
             return false;
         }
 
-        return ProgressFileFormat.TryRead(bytes, out values, out problem);
+        if (!ProgressFileFormat.TryRead(bytes, out values, out problem, out var oddValues))
+        {
+            return false;
+        }
+
+        if (oddValues.Count > 0)
+        {
+            log.Error($"Some values in {path} could not be read as saved: {string.Join("; ", oddValues)}. Every other value is loaded; {KeepCopyAside(path)}.");
+        }
+
+        return true;
+    }
+
+    private StoreValues Watched(StoreValues loaded)
+    {
+        loaded.Mismatch = log.Error;
+        return loaded;
     }
 
     /// <summary>Moves a damaged file to a timestamped name and says where it went, for the log line.</summary>
@@ -198,7 +237,29 @@ public sealed class JsonFileStore : IPersistentStore
         }
     }
 
+    /// <summary>Copies a file that was read only in part to a timestamped name, and says where, for the log line.</summary>
+    private string KeepCopyAside(string path)
+    {
+        try
+        {
+            var target = AsideName(path);
+            File.Copy(path, target, overwrite: false);
+            return "the file as it was is kept as " + target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"a copy of it could not be kept ({Reason(e)}), so the next save replaces it";
+        }
+    }
+
     private string MoveAside(string path)
+    {
+        var target = AsideName(path);
+        File.Move(path, target, overwrite: false);
+        return target;
+    }
+
+    private string AsideName(string path)
     {
         var stamp = now().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var baseName = $"{path}.corrupt-{stamp}";
@@ -208,7 +269,6 @@ public sealed class JsonFileStore : IPersistentStore
             target = $"{baseName}-{counter}";
         }
 
-        File.Move(path, target, overwrite: false);
         return target;
     }
 

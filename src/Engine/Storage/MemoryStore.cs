@@ -6,7 +6,11 @@ public sealed class MemoryStore : IPersistentStore
     private bool dirty;
     private readonly ChangeDepth changes;
 
-    public MemoryStore() => changes = new ChangeDepth(Save);
+    public MemoryStore()
+    {
+        changes = new ChangeDepth(Save);
+        Values.Mismatch = message => Logging.Log.Error(message);
+    }
 
     public StoreValues Values { get; } = new();
 
@@ -32,6 +36,13 @@ public sealed class MemoryStore : IPersistentStore
 
     public StoreChange BeginChange() => changes.Open();
 
+    public SaveFailure? LastSaveFailure { get; private set; }
+
+    /// <summary>While set, every save that has something to write fails with this reason, as a full disk would.</summary>
+    public string? FailSavesWith { get; set; }
+
+    public void AmendInt(string key, int value) => Values.SetInt(key, value);
+
     public void Save()
     {
         if (changes.HoldSave())
@@ -40,8 +51,15 @@ public sealed class MemoryStore : IPersistentStore
         }
 
         SaveCalls++;
+        if (dirty && FailSavesWith is not null)
+        {
+            LastSaveFailure = new SaveFailure("memory", FailSavesWith);
+            return;
+        }
+
         if (dirty)
         {
+            LastSaveFailure = null;
             SaveCount++;
             dirty = false;
         }

@@ -77,10 +77,22 @@ internal static class ProgressFileFormat
         return buffer.WrittenSpan.ToArray();
     }
 
-    /// <summary>Reads a whole file's bytes; on failure says in a few words what is wrong with them.</summary>
-    public static bool TryRead(byte[] bytes, out StoreValues values, out string problem)
+    /// <summary>
+    /// Reads a whole file's bytes. False when the file as a whole cannot be read, with a few words on why; else
+    /// every value that reads is in <paramref name="values"/> and <paramref name="oddValues"/> says which did not
+    /// read as their section's type (kept as what they are where that loses nothing, else left out).
+    /// </summary>
+    public static bool TryRead(ReadOnlyMemory<byte> bytes, out StoreValues values, out string problem, out List<string> oddValues)
     {
         values = new StoreValues();
+        oddValues = new List<string>();
+
+        // An editor may start the file with a UTF-8 byte-order mark; it is not part of the JSON.
+        if (bytes.Span.StartsWith(Utf8Bom))
+        {
+            bytes = bytes[Utf8Bom.Length..];
+        }
+
         if (bytes.Length == 0)
         {
             problem = "the file is empty";
@@ -90,7 +102,7 @@ internal static class ProgressFileFormat
         try
         {
             using var document = JsonDocument.Parse(bytes, ReaderOptions);
-            problem = Fill(document.RootElement, values);
+            problem = Fill(document.RootElement, values, oddValues);
         }
         catch (JsonException e)
         {
@@ -104,7 +116,9 @@ internal static class ProgressFileFormat
         return problem.Length == 0;
     }
 
-    private static string Fill(JsonElement root, StoreValues values)
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    private static string Fill(JsonElement root, StoreValues values, List<string> oddValues)
     {
         if (root.ValueKind != JsonValueKind.Object)
         {
@@ -121,105 +135,123 @@ internal static class ProgressFileFormat
             return $"it has version {Describe(version)}, this game reads version {Version}";
         }
 
-        return ReadSection(root, "ints", values, ReadInt)
-            ?? ReadSection(root, "floats", values, ReadFloat)
-            ?? ReadSection(root, "strings", values, ReadString)
-            ?? string.Empty;
+        ReadSection(root, "ints", values, oddValues, ReadInt);
+        ReadSection(root, "floats", values, oddValues, ReadFloat);
+        ReadSection(root, "strings", values, oddValues, ReadString);
+        return string.Empty;
     }
 
-    /// <summary>Null when the section is absent or fine, else what is wrong with it.</summary>
-    private static string? ReadSection(JsonElement root, string section, StoreValues values, Func<JsonElement, string, StoreValues, bool> readValue)
+    private static void ReadSection(JsonElement root, string section, StoreValues values, List<string> oddValues, Func<JsonElement, string, StoreValues, string?> readValue)
     {
         if (!root.TryGetProperty(section, out var entries))
         {
-            return null;
+            return;
         }
 
         if (entries.ValueKind != JsonValueKind.Object)
         {
-            return $"\"{section}\" is not an object";
+            oddValues.Add($"\"{section}\" is {Describe(entries)}, not a list of keys, and is left out");
+            return;
         }
 
         foreach (var entry in entries.EnumerateObject())
         {
-            // A key has exactly one type; seeing it twice means the file was not written by this game.
+            // A key has exactly one type; this game never writes one twice, so the first is taken.
             if (values.HasKey(entry.Name))
             {
-                return $"the key \"{entry.Name}\" appears more than once";
+                oddValues.Add($"\"{entry.Name}\" appears more than once; the first value, {ValueConversion.Show(values, entry.Name)}, is kept");
+                continue;
             }
 
-            if (!readValue(entry.Value, entry.Name, values))
+            var odd = readValue(entry.Value, entry.Name, values);
+            if (odd is not null)
             {
-                return $"the value of \"{entry.Name}\" in \"{section}\" is {Describe(entry.Value)}";
+                oddValues.Add($"\"{entry.Name}\" in \"{section}\" is {Describe(entry.Value)}; {odd}");
             }
         }
-
-        return null;
     }
 
     // Keeps the log line short when a damaged file holds a huge value.
-    private static string Describe(JsonElement element)
+    private static string Describe(JsonElement element) => ValueConversion.Shorten(element.GetRawText());
+
+    private const string LeftOut = "it cannot be read and is left out";
+
+    /// <summary>Null when the value is a whole number, else what became of it.</summary>
+    private static string? ReadInt(JsonElement element, string key, StoreValues values)
     {
-        var text = element.GetRawText();
-        return text.Length <= 40 ? text : text[..40] + "...";
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Number when element.TryGetInt32(out var value):
+                values.Ints[key] = value;
+                return null;
+            case JsonValueKind.Number when element.TryGetDouble(out var number) && double.IsFinite(number):
+                if (number == Math.Floor(number))
+                {
+                    // A whole number past what the store holds is as much as it holds.
+                    values.Ints[key] = number > 0 ? int.MaxValue : int.MinValue;
+                    return "read as " + values.Ints[key];
+                }
+
+                values.Floats[key] = (float)number;
+                return "kept as that number";
+            case JsonValueKind.String:
+                var text = element.GetString()!;
+                if (ValueConversion.TextToInt(text, out var parsed))
+                {
+                    values.Ints[key] = parsed;
+                    return "read as " + parsed;
+                }
+
+                values.Strings[key] = text;
+                return "kept as that text";
+            default:
+                return LeftOut;
+        }
     }
 
-    private static bool ReadInt(JsonElement element, string key, StoreValues values)
+    private static string? ReadFloat(JsonElement element, string key, StoreValues values)
     {
-        if (element.ValueKind != JsonValueKind.Number || !element.TryGetInt32(out var value))
+        switch (element.ValueKind)
         {
-            return false;
-        }
+            case JsonValueKind.Number when element.TryGetSingle(out var value) && float.IsFinite(value):
+                values.Floats[key] = value;
+                return null;
+            case JsonValueKind.Number when element.TryGetDouble(out var number) && double.IsFinite(number):
+                values.Floats[key] = number > 0 ? float.MaxValue : float.MinValue;
+                return "read as " + ValueConversion.FloatToText(values.Floats[key]);
+            case JsonValueKind.String:
+                var text = element.GetString()!;
+                if (text is NaNText or PositiveInfinityText or NegativeInfinityText)
+                {
+                    values.Floats[key] = text == NaNText ? float.NaN : text == PositiveInfinityText ? float.PositiveInfinity : float.NegativeInfinity;
+                    return null;
+                }
 
-        values.Ints[key] = value;
-        return true;
+                if (ValueConversion.TextToFloat(text, out var parsed))
+                {
+                    values.Floats[key] = parsed;
+                    return "read as " + ValueConversion.FloatToText(parsed);
+                }
+
+                values.Strings[key] = text;
+                return "kept as that text";
+            default:
+                return LeftOut;
+        }
     }
 
-    private static bool ReadFloat(JsonElement element, string key, StoreValues values)
+    private static string? ReadString(JsonElement element, string key, StoreValues values)
     {
-        float value;
-        if (element.ValueKind == JsonValueKind.Number)
+        switch (element.ValueKind)
         {
-            // JSON allows numbers beyond float range; this game never writes one, so such a file is not its own.
-            if (!element.TryGetSingle(out value) || !float.IsFinite(value))
-            {
-                return false;
-            }
+            case JsonValueKind.String:
+                values.Strings[key] = element.GetString()!;
+                return null;
+            case JsonValueKind.Number:
+                values.Strings[key] = element.GetRawText();
+                return "read as the text \"" + values.Strings[key] + "\"";
+            default:
+                return LeftOut;
         }
-        else if (element.ValueKind == JsonValueKind.String)
-        {
-            switch (element.GetString())
-            {
-                case NaNText:
-                    value = float.NaN;
-                    break;
-                case PositiveInfinityText:
-                    value = float.PositiveInfinity;
-                    break;
-                case NegativeInfinityText:
-                    value = float.NegativeInfinity;
-                    break;
-                default:
-                    return false;
-            }
-        }
-        else
-        {
-            return false;
-        }
-
-        values.Floats[key] = value;
-        return true;
-    }
-
-    private static bool ReadString(JsonElement element, string key, StoreValues values)
-    {
-        if (element.ValueKind != JsonValueKind.String)
-        {
-            return false;
-        }
-
-        values.Strings[key] = element.GetString()!;
-        return true;
     }
 }

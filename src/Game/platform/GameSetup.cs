@@ -112,6 +112,8 @@ public static class GameSetup
     /// <summary>Opens the first scene: the splash, or the loading bar on the way to the gallery.</summary>
     public static void Start(Runtime runtime)
     {
+        // Over every scene from the first: a save that cannot be written is told wherever the player is.
+        SaveProblemNotice.Create();
         if (gallery)
         {
             StartupScenes.LoadingTarget = GalleryScene.SceneName;

@@ -13,7 +13,10 @@ namespace Vuviruzuduru.Game.State;
 /// </summary>
 public static class FightRewards
 {
-    /// <summary>The win reward, right after the victory sound of the deciding round.</summary>
+    /// <summary>
+    /// The win reward, right after the victory sound of the deciding round. The coins and the count they belong
+    /// to (the story's battle, the versus wins) are one change of the saved progress: both are on disk, or neither.
+    /// </summary>
     public static void DisplayWonCoinsAlert(UiText? wonCoinsAlert)
     {
         GLOBALS.isPlayerFightWon = true;
@@ -22,22 +25,34 @@ public static class FightRewards
         switch (FightingFramework.Config.CurrentGameMode)
         {
             case GameMode.Story:
-                var n = store.GetInt(ProgressKeys.CurrentBattle);
-                var table = MarloMainScript.instance?.SM_IncrementalCoinValue_List;
-                if (table is null || n < 0 || n >= table.Count)
+                using (store.BeginChange())
                 {
-                    // No entry for this battle (the story is over, or the table is short): nothing is paid.
-                    Log.Error($"No story coin reward for battle {n}: the table has {table?.Count ?? 0} entries.");
-                    break;
+                    var n = store.GetInt(ProgressKeys.CurrentBattle);
+                    var table = MarloMainScript.instance?.SM_IncrementalCoinValue_List;
+                    if (table is null || n < 0 || n >= table.Count)
+                    {
+                        // No entry for this battle (the story is over, or the table is short): nothing is paid.
+                        Log.Error($"No story coin reward for battle {n}: the table has {table?.Count ?? 0} entries.");
+                    }
+                    else
+                    {
+                        Pay(wonCoinsAlert, table[n]);
+                    }
+
+                    GameStoryFlow.CountWonBattle(store);
                 }
 
-                Pay(wonCoinsAlert, table[n]);
                 break;
             case GameMode.Versus:
                 SetBattleModeIncrementalCoinsValue();
-                Pay(wonCoinsAlert, GLOBALS.battleModeIncrementalCoinsValue);
-                store.SetInt(ProgressKeys.BattleCounterBattleMode, store.GetInt(ProgressKeys.BattleCounterBattleMode) + 1);
-                store.Save();
+                using (store.BeginChange())
+                {
+                    Pay(wonCoinsAlert, GLOBALS.battleModeIncrementalCoinsValue);
+                    var wins = store.GetInt(ProgressKeys.BattleCounterBattleMode);
+                    store.SetInt(ProgressKeys.BattleCounterBattleMode, wins < int.MaxValue ? wins + 1 : wins);
+                    store.Save();
+                }
+
                 AdRequests.Interstitial();
                 break;
         }
@@ -101,7 +116,7 @@ public static class FightRewards
             wonCoinsAlert.Text = "You Won " + coins + " Coins";
         }
 
-        GLOBALS.totalCoins = store.GetInt(ProgressKeys.TotalCoins) + coins;
+        GLOBALS.totalCoins = Coins.Add(store.GetInt(ProgressKeys.TotalCoins), coins);
         store.SetInt(ProgressKeys.TotalCoins, GLOBALS.totalCoins);
         store.Save();
     }

@@ -1,5 +1,6 @@
 using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Logging;
+using Vuviruzuduru.Engine.Storage;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Framework.Story;
@@ -31,16 +32,29 @@ public sealed class GameStoryFlow : StoryFlow
         SetUpNextBattle();
     }
 
-    public override void StartConversationAfterBattle()
+    /// <summary>
+    /// Counts a won story battle in the saved progress, while the story is below its last battle. The win reward
+    /// calls it inside the same change as the coins, so the battle's pay and its count are saved together.
+    /// </summary>
+    public static void CountWonBattle(IPersistentStore store)
     {
-        var store = Runtime.Current.Store;
-        if (CurrentBattle < GLOBALS.totalFights)
+        var won = store.GetInt(ProgressKeys.CurrentBattle);
+        if (won < GLOBALS.totalFights)
         {
-            CurrentBattle = store.GetInt(ProgressKeys.CurrentBattle) + 1;
-            store.SetInt(ProgressKeys.CurrentBattle, CurrentBattle);
+            store.SetInt(ProgressKeys.CurrentBattle, Math.Max(0, won) + 1);
             store.Save();
         }
 
+        if (Current is GameStoryFlow flow)
+        {
+            flow.CurrentBattle = store.GetInt(ProgressKeys.CurrentBattle);
+        }
+    }
+
+    /// <summary>The win was counted with its reward at the deciding round; the story only moves on to the conversation.</summary>
+    public override void StartConversationAfterBattle()
+    {
+        CurrentBattle = Runtime.Current.Store.GetInt(ProgressKeys.CurrentBattle);
         base.StartConversationAfterBattle();
     }
 

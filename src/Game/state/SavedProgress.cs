@@ -1,4 +1,5 @@
 using Vuviruzuduru.Engine;
+using Vuviruzuduru.Engine.Logging;
 using Vuviruzuduru.Engine.Storage;
 
 namespace Vuviruzuduru.Game.State;
@@ -10,6 +11,7 @@ public static class SavedProgress
 
     public static void LoadAtStart(IPersistentStore store)
     {
+        BringIntoRange(store);
         GLOBALS.adsCounterMainMenu = LoadCounter(store, GLOBALS.adsCounterMainMenu, ProgressKeys.AdsCounterMainMenu, ProgressKeys.IsAdsCounterSetMainMenu);
         GLOBALS.adsCounterMapScreen = LoadCounter(store, GLOBALS.adsCounterMapScreen, ProgressKeys.AdsCounterMapScreen, ProgressKeys.IsAdsCounterSetMapScreen);
         GLOBALS.adsCounterVSMode = LoadCounter(store, GLOBALS.adsCounterVSMode, ProgressKeys.AdsCounterVSMode, ProgressKeys.IsAdsCounterSetVSMode);
@@ -41,6 +43,39 @@ public static class SavedProgress
         }
 
         store.Save();
+    }
+
+    /// <summary>
+    /// Saved values outside the range the game gives them (a hand edit, an old file) are brought into it and
+    /// logged; only in memory, so the file changes with the next real change, not because the game started.
+    /// </summary>
+    private static void BringIntoRange(IPersistentStore store)
+    {
+        Keep(store, ProgressKeys.TotalCoins, 0, int.MaxValue);
+        Keep(store, ProgressKeys.CurrUnlockCharIndex, 0, GLOBALS.totalMainHeros - 1);
+        Keep(store, ProgressKeys.CurrSelectedWeaponIndex, 0, GLOBALS.totalMainHeros - 1);
+        Keep(store, ProgressKeys.CurrentBattle, 0, GLOBALS.totalFights);
+        Keep(store, ProgressKeys.CurrentGroup, 0, int.MaxValue);
+        Keep(store, ProgressKeys.BattleCounterBattleMode, 0, int.MaxValue);
+        Keep(store, ProgressKeys.AdsCounterMainMenu, 0, int.MaxValue);
+        Keep(store, ProgressKeys.AdsCounterMapScreen, 0, int.MaxValue);
+        Keep(store, ProgressKeys.AdsCounterVSMode, 0, int.MaxValue);
+    }
+
+    private static void Keep(IPersistentStore store, string key, int min, int max)
+    {
+        if (!store.HasKey(key))
+        {
+            return;
+        }
+
+        var saved = store.GetInt(key);
+        var kept = Math.Clamp(saved, min, max);
+        if (kept != saved)
+        {
+            Log.Error($"The saved \"{key}\" is {saved}, outside {min} to {max}; the game uses {kept}.");
+            store.AmendInt(key, kept);
+        }
     }
 
     private static int LoadCounter(IPersistentStore store, int inMemory, string counterKey, string flagKey)

@@ -63,11 +63,11 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.True(afterKill.IsHeld);
     }
 
-    [PermissionsEnforcedFact]
+    [ReadOnlyFolderFact]
     [UnsupportedOSPlatform("windows")]
     public void A_read_only_folder_lets_the_game_start_unguarded_with_a_message()
     {
-        File.SetUnixFileMode(folder.Path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        using var readOnly = ReadOnlyFolder.Make(folder.Path);
 
         using var folderLock = DataFolderLock.TryAcquire(folder.Path, out var message);
 

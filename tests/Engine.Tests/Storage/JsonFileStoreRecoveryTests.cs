@@ -78,14 +78,8 @@ public sealed class JsonFileStoreRecoveryTests : IDisposable
         { "an array at the top", Bytes("[1, 2, 3]") },
         { "no version", Bytes("{\"ints\":{\"totalCoins\":5}}") },
         { "a newer version", Bytes("{\"version\":2,\"ints\":{}}") },
-        { "ints not an object", Bytes("{\"version\":1,\"ints\":[5]}") },
-        { "a fraction among the ints", Bytes("{\"version\":1,\"ints\":{\"totalCoins\":1.5}}") },
-        { "an int beyond 32 bits", Bytes("{\"version\":1,\"ints\":{\"totalCoins\":3000000000}}") },
-        { "a float beyond float range", Bytes("{\"version\":1,\"floats\":{\"MusicVolume\":1e39}}") },
-        { "a word among the floats", Bytes("{\"version\":1,\"floats\":{\"MusicVolume\":\"loud\"}}") },
-        { "a number among the strings", Bytes("{\"version\":1,\"strings\":{\"UCSM\":5}}") },
-        { "one key with two types", Bytes("{\"version\":1,\"ints\":{\"a\":1},\"strings\":{\"a\":\"x\"}}") },
-        { "one key twice", Bytes("{\"version\":1,\"ints\":{\"a\":1,\"a\":2}}") },
+        { "a byte-order mark and nothing else", [0xEF, 0xBB, 0xBF] },
+        { "larger than any progress", Bytes("{\"version\":1,\"strings\":{\"pad\":\"" + new string('x', JsonFileStore.MaxFileBytes) + "\"}}") },
     };
 
     [Theory]
@@ -105,6 +99,77 @@ public sealed class JsonFileStoreRecoveryTests : IDisposable
         Assert.False(File.Exists(MainPath), damage);
         Assert.Equal(content, File.ReadAllBytes(MainAside));
         Assert.Equal(backup, File.ReadAllBytes(BackupPath));
+    }
+
+    private const string FiveThousandAndAFighter = "\"totalCoins\":5000,\"BM_Unlocked_Player_57\":1";
+
+    /// <summary>
+    /// Files with values that do not read as their section's type, with no backup: every value that reads is
+    /// kept (as what it is when that loses nothing), the odd ones are named in one error line, and a copy of the
+    /// file as it was is kept aside. Expected: key=value for whole numbers, key="text" for texts, key=~number
+    /// for floats.
+    /// </summary>
+    [Theory]
+    [InlineData("a text among the whole numbers", "{\"version\":1,\"ints\":{\"currentBattle\":\"7\"," + FiveThousandAndAFighter + "}}", "currentBattle", "currentBattle=7 totalCoins=5000 BM_Unlocked_Player_57=1")]
+    [InlineData("a word among the whole numbers", "{\"version\":1,\"ints\":{\"currentBattle\":\"seven\"," + FiveThousandAndAFighter + "}}", "currentBattle", "currentBattle=\"seven\" totalCoins=5000 BM_Unlocked_Player_57=1")]
+    [InlineData("a list among the whole numbers", "{\"version\":1,\"ints\":{\"currentBattle\":[7]," + FiveThousandAndAFighter + "}}", "currentBattle", "currentBattle=absent totalCoins=5000")]
+    [InlineData("a fraction among the whole numbers", "{\"version\":1,\"ints\":{\"currentBattle\":1.5," + FiveThousandAndAFighter + "}}", "currentBattle", "currentBattle=~1.5 totalCoins=5000")]
+    [InlineData("a whole number beyond 32 bits", "{\"version\":1,\"ints\":{\"totalCoins\":3000000000,\"currentBattle\":2}}", "totalCoins", "totalCoins=2147483647 currentBattle=2")]
+    [InlineData("a float beyond float range", "{\"version\":1,\"ints\":{\"totalCoins\":5000},\"floats\":{\"MusicVolume\":1e39}}", "MusicVolume", "MusicVolume=~3.4028235E+38 totalCoins=5000")]
+    [InlineData("a word among the floats", "{\"version\":1,\"ints\":{\"totalCoins\":5000},\"floats\":{\"MusicVolume\":\"loud\"}}", "MusicVolume", "MusicVolume=\"loud\" totalCoins=5000")]
+    [InlineData("a number among the texts", "{\"version\":1,\"ints\":{\"totalCoins\":5000},\"strings\":{\"UCSM\":5}}", "UCSM", "UCSM=\"5\" totalCoins=5000")]
+    [InlineData("one key with two types", "{\"version\":1,\"ints\":{\"a\":1,\"totalCoins\":5000},\"strings\":{\"a\":\"x\"}}", "a", "a=1 totalCoins=5000")]
+    [InlineData("one key twice", "{\"version\":1,\"ints\":{\"a\":1,\"a\":2,\"totalCoins\":5000}}", "a", "a=1 totalCoins=5000")]
+    [InlineData("a section that is not a list of keys", "{\"version\":1,\"ints\":{\"totalCoins\":5000},\"strings\":[\"UCSM\"]}", "strings", "totalCoins=5000")]
+    public void An_odd_value_is_named_and_every_other_value_is_kept(string oddity, string file, string named, string expected)
+    {
+        var bytes = Bytes(file);
+        File.WriteAllBytes(MainPath, bytes);
+
+        var store = Open();
+
+        foreach (var pair in expected.Split(' '))
+        {
+            var (key, value) = (pair[..pair.IndexOf('=')], pair[(pair.IndexOf('=') + 1)..]);
+            var shown = !store.HasKey(key) ? "absent"
+                : value.StartsWith('"') ? "\"" + store.GetString(key) + "\""
+                : value.StartsWith('~') ? "~" + store.GetFloat(key).ToString("R", System.Globalization.CultureInfo.InvariantCulture)
+                : store.GetInt(key, -12345).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(value == shown, $"{oddity}: {key} is {shown}, expected {value}");
+        }
+
+        var error = Assert.Single(log.Errors);
+        Assert.Contains("\"" + named + "\"", error);
+        Assert.Contains(MainAside, error);
+        Assert.Equal(bytes, File.ReadAllBytes(MainAside));
+        Assert.Equal(bytes, File.ReadAllBytes(MainPath));
+    }
+
+    [Fact]
+    public void A_file_an_editor_left_with_a_byte_order_mark_is_read_as_it_is()
+    {
+        File.WriteAllBytes(MainPath, [0xEF, 0xBB, 0xBF, .. Bytes("{\"version\":1,\"ints\":{\"totalCoins\":5000}}")]);
+        File.WriteAllBytes(BackupPath, Bytes("{\"version\":1,\"ints\":{\"totalCoins\":300}}"));
+
+        var store = Open();
+
+        Assert.Equal(5000, store.GetInt("totalCoins"));
+        Assert.Empty(log.Sink.Lines);
+        Assert.True(File.Exists(MainPath));
+    }
+
+    [LinuxFact]
+    public void A_file_that_never_ends_is_refused_and_set_aside_without_filling_the_memory()
+    {
+        // The file is a link to a device that reads zeros for ever; the link is moved aside, not the device.
+        File.CreateSymbolicLink(MainPath, "/dev/zero");
+        File.WriteAllBytes(BackupPath, Bytes("{\"version\":1,\"ints\":{\"totalCoins\":300}}"));
+
+        var store = Open();
+
+        Assert.Equal(300, store.GetInt("totalCoins"));
+        Assert.Contains("larger than 1 MiB", Assert.Single(log.Errors));
+        Assert.Equal("/dev/zero", new FileInfo(MainAside).LinkTarget);
     }
 
     [Fact]

@@ -52,13 +52,47 @@ public sealed class JsonFileStoreSaveFailureTests : IDisposable
             repair: () => { });
     }
 
-    [PermissionsEnforcedFact]
+    [ReadOnlyFolderFact]
     [UnsupportedOSPlatform("windows")]
     public void A_read_only_data_folder_fails_the_save_and_keeps_the_old_file()
     {
+        ReadOnlyFolder? readOnly = null;
         AssertFailedSavesKeepProgressAndRetry(
-            breakSaving: () => File.SetUnixFileMode(folder.Path, UnixFileMode.UserRead | UnixFileMode.UserExecute),
-            repair: () => File.SetUnixFileMode(folder.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute));
+            breakSaving: () => readOnly ??= ReadOnlyFolder.Make(folder.Path),
+            repair: () => readOnly?.Dispose());
+    }
+
+    [Fact]
+    public void The_store_tells_which_folder_and_why_until_a_save_gets_through()
+    {
+        var store = JsonFileStore.Open(folder.Path, log.Logger);
+        Directory.CreateDirectory(TempPath);
+        store.SetInt("totalCoins", 5500);
+        store.Save();
+
+        var failure = store.LastSaveFailure;
+        Assert.NotNull(failure);
+        Assert.Equal(folder.Path, failure.Folder);
+        Assert.DoesNotContain(TempPath, failure.Reason);
+        Assert.NotEmpty(failure.Reason);
+
+        store.Save();
+        Assert.Same(failure, store.LastSaveFailure);
+
+        Directory.Delete(TempPath);
+        store.Save();
+        Assert.Null(store.LastSaveFailure);
+        Assert.Contains($"Saved progress to {store.FilePath} again, after 2 failed tries.", log.Sink.Messages);
+    }
+
+    [Theory]
+    [InlineData("No space left on device : '/data/progress.json.tmp'", "no space left on device")]
+    [InlineData("Read-only file system : '/data/progress.json.tmp'", "read-only file system")]
+    [InlineData("Is a directory", "is a directory")]
+    public void The_reason_names_the_fault_in_a_few_words(string message, string reason)
+    {
+        Assert.Equal(reason, SaveFailure.ReasonOf(new IOException(message)));
+        Assert.Equal("permission denied", SaveFailure.ReasonOf(new UnauthorizedAccessException("Access to the path '/data/x' is denied.")));
     }
 
     private void AssertFailedSavesKeepProgressAndRetry(Action breakSaving, Action repair)
@@ -76,8 +110,9 @@ public sealed class JsonFileStoreSaveFailureTests : IDisposable
         breakSaving();
         store.Save();
 
-        Assert.Equal(2, log.Errors.Count);
-        Assert.All(log.Errors, e => Assert.StartsWith("Could not save progress to " + store.FilePath + " (", e));
+        // The same fault twice is one line: the game retries every few seconds and the log must not fill with them.
+        Assert.StartsWith("Could not save progress to " + store.FilePath + " (", Assert.Single(log.Errors));
+        Assert.NotNull(store.LastSaveFailure);
         Assert.Equal(saved, File.ReadAllBytes(store.FilePath));
         Assert.False(File.Exists(TempPath), "the half-written temporary file is left behind");
         Assert.Equal(400, store.GetInt("totalCoins"));
@@ -88,7 +123,8 @@ public sealed class JsonFileStoreSaveFailureTests : IDisposable
         repair();
         store.Save();
 
-        Assert.Equal(2, log.Errors.Count);
+        Assert.Single(log.Errors);
+        Assert.Null(store.LastSaveFailure);
         Assert.Equal(400, JsonFileStore.Open(folder.Path, log.Logger).GetInt("totalCoins"));
         Assert.Equal(saved, File.ReadAllBytes(store.BackupPath));
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vuviruzuduru.Engine.Storage;
 
 namespace Vuviruzuduru.Engine.Tests.Storage;
@@ -19,8 +20,6 @@ public sealed class JsonFileStoreTests : IDisposable
         store.SetString("UCSM", "BM_0_Dalek;BM_1_Thief");
         store.SetString("quoted \"key\"", "line one\nline two \"Щит\" \\ 😀 \u0001");
         store.SetString("empty", "");
-        store.SetInt("retyped", 3);
-        store.SetString("retyped", "three");
         store.Save();
 
         var reopened = Open();
@@ -32,8 +31,6 @@ public sealed class JsonFileStoreTests : IDisposable
         Assert.Equal("line one\nline two \"Щит\" \\ 😀 \u0001", reopened.GetString("quoted \"key\""));
         Assert.True(reopened.HasKey("empty"));
         Assert.Equal("", reopened.GetString("empty", "default"));
-        Assert.Equal("three", reopened.GetString("retyped"));
-        Assert.Equal(-1, reopened.GetInt("retyped", -1));
         Assert.Empty(log.Sink.Lines);
     }
 
@@ -82,26 +79,67 @@ public sealed class JsonFileStoreTests : IDisposable
     }
 
     [Fact]
-    public void An_absent_key_or_a_key_of_another_type_reads_as_the_default()
+    public void An_absent_key_reads_as_the_default()
     {
-        var store = Open();
-        store.SetInt("coins", 5);
-        store.SetFloat("volume", 0.5f);
-        store.SetString("name", "BM_7_Troll");
-        store.Save();
-
-        foreach (var s in new[] { store, Open() })
+        foreach (var s in new[] { Open(), new MemoryStore() as IPersistentStore })
         {
-            Assert.Equal(9f, s.GetFloat("coins", 9f));
-            Assert.Equal("none", s.GetString("coins", "none"));
-            Assert.Equal(7, s.GetInt("volume", 7));
-            Assert.Equal(3, s.GetInt("name", 3));
             Assert.Equal(4, s.GetInt("missing", 4));
             Assert.Equal(0, s.GetInt("missing"));
             Assert.Equal(0f, s.GetFloat("missing"));
             Assert.Equal("", s.GetString("missing"));
             Assert.False(s.HasKey("missing"));
         }
+
+        Assert.Empty(log.Sink.Lines);
+    }
+
+    /// <summary>
+    /// A value saved with another type (a hand edit, an older file) reads as what it says when that converts
+    /// exactly, else as the default; either way one line in the log names it, and the value stays until written.
+    /// </summary>
+    [Theory]
+    [InlineData("strings", "\"5000\"", "int", "5000")]
+    [InlineData("strings", "\" -12 \"", "int", "-12")]
+    [InlineData("strings", "\"lots\"", "int", "7")]
+    [InlineData("strings", "\"99999999999\"", "int", "7")]
+    [InlineData("floats", "3.0", "int", "3")]
+    [InlineData("floats", "0.5", "int", "7")]
+    [InlineData("ints", "5", "float", "5")]
+    [InlineData("strings", "\"0.25\"", "float", "0.25")]
+    [InlineData("strings", "\"loud\"", "float", "7")]
+    [InlineData("ints", "5", "string", "5")]
+    [InlineData("floats", "0.5", "string", "0.5")]
+    public void A_value_saved_with_another_type_is_read_when_it_converts_and_never_silently(string section, string json, string readAs, string expected)
+    {
+        File.WriteAllText(folder.File("progress.json"), $"{{\"version\":1,\"{section}\":{{\"totalCoins\":{json}}}}}");
+        var store = Open();
+
+        string Read() => readAs switch
+        {
+            "int" => store.GetInt("totalCoins", 7).ToString(CultureInfo.InvariantCulture),
+            "float" => store.GetFloat("totalCoins", 7f).ToString(CultureInfo.InvariantCulture),
+            _ => store.GetString("totalCoins", "7"),
+        };
+
+        Assert.Equal(expected, Read());
+        Assert.Equal(expected, Read());
+        var line = Assert.Single(log.Errors);
+        Assert.Contains("\"totalCoins\"", line);
+
+        // Nothing was written, so nothing was replaced: the file holds what it held.
+        store.Save();
+        Assert.Contains(json.Trim('"').Trim(), File.ReadAllText(folder.File("progress.json")));
+    }
+
+    [Fact]
+    public void Writing_a_key_with_another_type_says_what_it_replaced()
+    {
+        var store = Open();
+        store.SetString("totalCoins", "lots");
+        store.SetInt("totalCoins", 100);
+
+        Assert.Equal(100, store.GetInt("totalCoins"));
+        Assert.Contains("the text \"lots\"", Assert.Single(log.Errors));
     }
 
     [Fact]

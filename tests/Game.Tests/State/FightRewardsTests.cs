@@ -25,10 +25,12 @@ public sealed class FightRewardsTests : IDisposable
     public void Dispose() => Kelvo_Ads.instance = null;
 
     [Fact]
-    public void A_story_win_pays_the_table_entry_of_the_battle_and_asks_for_no_advert()
+    public void A_story_win_pays_the_table_entry_and_counts_the_battle_in_one_save_and_asks_for_no_advert()
     {
         FightingFramework.Config.CurrentGameMode = GameMode.Story;
         game.Store.SetInt("currentBattle", 0);
+        game.Store.Save();
+        var saves = game.Store.SaveCount;
 
         FightRewards.DisplayWonCoinsAlert(alert);
 
@@ -36,19 +38,23 @@ public sealed class FightRewardsTests : IDisposable
         Assert.Equal("You Won " + first + " Coins", alert.Text);
         Assert.Equal(100 + first, game.Store.GetInt("totalCoins"));
         Assert.Equal(100 + first, GLOBALS.totalCoins);
+        Assert.Equal(1, game.Store.GetInt("currentBattle"));
+        Assert.Equal(saves + 1, game.Store.SaveCount);
         Assert.True(GLOBALS.isPlayerFightWon);
         Assert.Equal(0, ads.InterstitialRequests);
         Assert.Equal(1, game.Runtime.App.Collections);
-        Assert.Equal(0, game.Store.GetInt("currentBattle"));
     }
 
     [Fact]
-    public void A_versus_win_pays_exactly_500_counts_the_win_and_asks_for_an_advert()
+    public void A_versus_win_pays_exactly_500_counts_the_win_in_the_same_save_and_asks_for_an_advert()
     {
         FightingFramework.Config.CurrentGameMode = GameMode.Versus;
+        game.Store.Save();
+        var saves = game.Store.SaveCount;
 
         FightRewards.DisplayWonCoinsAlert(alert);
 
+        Assert.Equal(saves + 1, game.Store.SaveCount);
         Assert.Equal(600, game.Store.GetInt("totalCoins"));
         Assert.Equal(1, game.Store.GetInt("BattleCounter_BattleMode"));
         Assert.Equal(1, ads.InterstitialRequests);
@@ -109,19 +115,25 @@ public sealed class FightRewardsTests : IDisposable
         Assert.Contains("Current Total Fights In Vs Mode: 1", game.Log.Messages);
     }
 
+    /// <summary>The deciding round counts the battle with its pay; the conversation's end only chooses where to go.</summary>
     [Theory]
     [InlineData(0, 1, false)]
     [InlineData(38, 39, false)]
     [InlineData(39, 40, true)]
-    public void A_won_story_battle_moves_the_story_on_only_after_the_conversation_starts(int before, int after, bool congratulations)
+    public void A_won_story_battle_is_counted_with_its_reward_and_the_conversation_leads_on(int before, int after, bool congratulations)
     {
         FightingFramework.Config.CurrentGameMode = GameMode.Story;
         game.Store.SetInt("currentBattle", before);
         StoryFlow.Current.StartStoryBattle();
         Assert.Equal(before, game.Store.GetInt("currentBattle"));
 
+        FightRewards.DisplayWonCoinsAlert(alert);
+        Assert.Equal(after, game.Store.GetInt("currentBattle"));
+        Assert.Equal(100 + Economy.Current.StoryCoins[before], game.Store.GetInt("totalCoins"));
+
         FightRewards.GameEnded(playerOneWon: true);
         Assert.Equal(after, game.Store.GetInt("currentBattle"));
+        Assert.Equal(after, StoryFlow.Current.CurrentBattle);
 
         StoryFlow.Current.ConversationFinished();
         game.Run(2);
@@ -133,6 +145,42 @@ public sealed class FightRewardsTests : IDisposable
         {
             Assert.Equal(ScreenSlot.CharacterSelection, game.Slot);
         }
+    }
+
+    [Fact]
+    public void A_story_win_at_the_end_of_the_story_pays_nothing_and_counts_nothing_more()
+    {
+        FightingFramework.Config.CurrentGameMode = GameMode.Story;
+        game.Store.SetInt("currentBattle", 40);
+
+        FightRewards.DisplayWonCoinsAlert(alert);
+
+        Assert.Equal(40, game.Store.GetInt("currentBattle"));
+        Assert.Equal(100, game.Store.GetInt("totalCoins"));
+    }
+
+    /// <summary>The balance saturates at the largest value the saved progress holds; it never wraps round to a debt.</summary>
+    [Theory]
+    [InlineData(GameMode.Versus, true, 2147483600, 2147483647)]
+    [InlineData(GameMode.Versus, false, 2147483640, 2147483647)]
+    [InlineData(GameMode.Story, true, 2147483647, 2147483647)]
+    [InlineData(GameMode.Versus, true, 1000, 1500)]
+    public void A_reward_on_a_huge_balance_stops_at_the_largest_balance(GameMode mode, bool won, int balance, int expected)
+    {
+        FightingFramework.Config.CurrentGameMode = mode;
+        game.Store.SetInt("totalCoins", balance);
+
+        if (won)
+        {
+            FightRewards.DisplayWonCoinsAlert(alert);
+        }
+        else
+        {
+            FightRewards.DisplayWonCoins_LostFight(alert);
+        }
+
+        Assert.Equal(expected, game.Store.GetInt("totalCoins"));
+        Assert.Equal(expected, GLOBALS.totalCoins);
     }
 
     [Fact]

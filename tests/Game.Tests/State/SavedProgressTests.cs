@@ -75,4 +75,93 @@ public class SavedProgressTests
 
         Assert.Equal(saves, store.SaveCount);
     }
+
+    /// <summary>
+    /// A returning player's saved values outside the game's ranges are brought into them, with a log line; the
+    /// file is not written for it, only with the next real change.
+    /// </summary>
+    [Theory]
+    [InlineData("totalCoins", -500, 0)]
+    [InlineData("currUnlockCharIndex", 999, 8)]
+    [InlineData("currUnlockCharIndex", -1, 0)]
+    [InlineData("currSelectedWeaponIndex", 12, 8)]
+    [InlineData("currentBattle", 55, 40)]
+    [InlineData("currentBattle", -3, 0)]
+    [InlineData("BattleCounter_BattleMode", -7, 0)]
+    [InlineData("adsCounterMapScreen", -2, 0)]
+    public void A_saved_value_out_of_its_range_is_brought_into_it_without_a_save(string key, int saved, int kept)
+    {
+        var store = ReturningPlayer();
+        store.SetInt(key, saved);
+        store.Save();
+        var saves = store.SaveCount;
+        var log = new Engine.Logging.CaptureLogSink();
+        Engine.Logging.Log.Current.AddSink(log);
+
+        try
+        {
+            SavedProgress.LoadAtStart(store);
+        }
+        finally
+        {
+            Engine.Logging.Log.Current.RemoveSink(log);
+        }
+
+        Assert.Equal(kept, store.GetInt(key));
+        Assert.Equal(saves, store.SaveCount);
+        Assert.Contains(log.Lines, l => l.Message.Contains($"\"{key}\" is {saved}", StringComparison.Ordinal));
+        if (key == "totalCoins")
+        {
+            Assert.Equal(kept, GLOBALS.totalCoins);
+        }
+
+        if (key == "currUnlockCharIndex")
+        {
+            Assert.Equal(kept, GLOBALS.currUnlockCharIndex);
+        }
+
+        // The next real change saves the value as the game keeps it.
+        store.SetInt("isRatingGiven", 1);
+        store.Save();
+        Assert.Equal(saves + 1, store.SaveCount);
+        Assert.Equal(kept, store.Values.Ints[key]);
+    }
+
+    [Fact]
+    public void A_balance_saved_as_a_text_is_read_as_the_number_it_says_and_logged()
+    {
+        var store = ReturningPlayer();
+        store.SetString("totalCoins", "5000");
+        var log = new Engine.Logging.CaptureLogSink();
+        Engine.Logging.Log.Current.AddSink(log);
+
+        try
+        {
+            SavedProgress.LoadAtStart(store);
+        }
+        finally
+        {
+            Engine.Logging.Log.Current.RemoveSink(log);
+        }
+
+        Assert.Equal(5000, GLOBALS.totalCoins);
+        Assert.Equal(5000, store.Values.Ints["totalCoins"]);
+        Assert.Contains(log.Lines, l => l.Message.Contains("\"totalCoins\" is the text \"5000\"", StringComparison.Ordinal));
+    }
+
+    private static MemoryStore ReturningPlayer()
+    {
+        var store = new MemoryStore();
+        store.SetInt("DefaultTotalCoinsIsSet", 1);
+        store.SetInt("DefaultCurrUnlockCharIndexIsSet", 1);
+        store.SetInt("totalCoins", 5000);
+        foreach (var flag in new[] { "isAdsCounterSetMainMenu", "isAdsCounterSetMapScreen", "isAdsCounterSetVSMode" })
+        {
+            store.SetInt(flag, 1);
+        }
+
+        // A first start writes the counters back once; after it, starting changes nothing.
+        SavedProgress.LoadAtStart(store);
+        return store;
+    }
 }

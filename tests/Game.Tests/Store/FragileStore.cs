@@ -56,6 +56,10 @@ public sealed class FragileStore : IPersistentStore
 
     public StoreChange BeginChange() => changes.Open();
 
+    public SaveFailure? LastSaveFailure => FailSaves ? new SaveFailure("the test disk", "it is full") : null;
+
+    public void AmendInt(string key, int value) => memory.SetInt(key, value);
+
     public void Save()
     {
         if (!changes.HoldSave())

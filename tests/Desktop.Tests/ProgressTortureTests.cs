@@ -1,0 +1,187 @@
+using System.Diagnostics;
+using Vuviruzuduru.Engine.Logging;
+using Vuviruzuduru.Engine.Storage;
+using Vuviruzuduru.Game.Platform;
+
+namespace Vuviruzuduru.Desktop.Tests;
+
+/// <summary>
+/// The real program, killed from outside (SIGKILL) at random moments of a road through the game, again and again on
+/// the same data folder: after every kill the saved progress must load without damage, and its coins and the
+/// counts they belong to must come from one and the same moment. Each road of the table is a script with the
+/// rule its progress keeps; a road through the weapon store or the unlock screen joins the table as one more row.
+/// </summary>
+public sealed class ProgressTortureTests
+{
+    private readonly Xunit.Abstractions.ITestOutputHelper output;
+
+    public ProgressTortureTests(Xunit.Abstractions.ITestOutputHelper output) => this.output = output;
+
+    private const int KillsPerRoad = 150;
+    private const int Lanes = 6;
+
+    private const string WinTheFight = """
+        until-screen battle 30
+        ko P2
+        wait 4
+        ko P2
+        print-texts
+        wait 3
+        """;
+
+    public static TheoryData<string> RoadNames => new(Roads.Select(r => r.Name));
+
+    private static IReadOnlyList<Road> Roads { get; } = new Road[]
+    {
+        // Every versus win pays 500 and counts one win, and this road only wins.
+        new("versus wins", new[] { "--fight", "0", "50", "0", "versus" }, WinTheFight,
+            store => Balance(store) == 100 + (500L * store.GetInt("BattleCounter_BattleMode"))
+                ? null
+                : $"{Balance(store)} coins beside {store.GetInt("BattleCounter_BattleMode")} versus wins"),
+
+        // Every story win pays its battle's entry of the coin table and moves the story on by one battle.
+        new("story wins", new[] { "--fight", "0", "10", "0", "story" }, WinTheFight,
+            store =>
+            {
+                var battle = store.GetInt("currentBattle");
+                var paid = Economy.Load().StoryCoins.Take(battle).Sum(c => (long)c);
+                return Balance(store) == 100 + paid ? null : $"{Balance(store)} coins beside {battle} story battles won (they pay {paid})";
+            },
+            Finished: store => store.GetInt("currentBattle") >= 40),
+    };
+
+    [Theory]
+    [MemberData(nameof(RoadNames))]
+    public async Task Killing_the_game_at_any_moment_of_the_road_leaves_coins_and_counts_of_one_moment(string roadName)
+    {
+        var road = Roads.Single(r => r.Name == roadName);
+        var kills = 0;
+        var runs = 0;
+        var failures = new List<string>();
+        var lanes = Enumerable.Range(0, Lanes).Select(lane => Task.Run(() =>
+        {
+            using var game = new ScriptedGame("torture-" + lane);
+            var script = Path.Combine(game.Folder, "road.txt");
+            File.WriteAllText(script, road.Script);
+            var random = new Random(1000 + lane);
+            while (Volatile.Read(ref kills) < KillsPerRoad && failures.Count == 0)
+            {
+                Interlocked.Increment(ref runs);
+                var killed = RunAndKill(road, script, game.DataFolder, random);
+                if (killed)
+                {
+                    Interlocked.Increment(ref kills);
+                }
+
+                var problem = Check(road, game.DataFolder);
+                if (problem is not null)
+                {
+                    lock (failures)
+                    {
+                        failures.Add(problem);
+                    }
+                }
+            }
+        })).ToArray();
+
+        await Task.WhenAll(lanes);
+        output.WriteLine($"{road.Name}: {kills} kills in {runs} runs");
+
+        Assert.True(failures.Count == 0, $"after {kills} kills in {runs} runs: {string.Join("\n", failures)}");
+        Assert.True(kills >= KillsPerRoad, $"only {kills} of {runs} runs were killed");
+    }
+
+    /// <summary>
+    /// Runs the road once and kills it: mostly a moment after the marker (about when the fight's outcome is saved),
+    /// else at any moment from the start. True when the game was still running when it was killed.
+    /// </summary>
+    private static bool RunAndKill(Road road, string script, string dataFolder, Random random)
+    {
+        var info = new ProcessStartInfo(DesktopProcess.DotnetHost())
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = Path.GetDirectoryName(DesktopProcess.GameDll)!,
+        };
+        foreach (var a in new[] { DesktopProcess.GameDll, "--headless", "--data-dir", dataFolder, "--script", script }.Concat(road.Arguments))
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        using var marked = new ManualResetEventSlim();
+        using var process = new Process { StartInfo = info };
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data?.StartsWith(ScriptRunner.PrintedTextsPrefix, StringComparison.Ordinal) == true)
+            {
+                marked.Set();
+            }
+        };
+        process.ErrorDataReceived += (_, _) => { };
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+
+        var afterMarker = random.Next(3) > 0;
+        if (afterMarker)
+        {
+            marked.Wait(TimeSpan.FromSeconds(60));
+        }
+
+        var alive = !process.WaitForExit(afterMarker ? random.Next(0, 120) : random.Next(0, 1500));
+        if (alive)
+        {
+            process.Kill();
+        }
+
+        process.WaitForExit();
+        return alive;
+    }
+
+    /// <summary>Null when the progress left behind loads cleanly and keeps the road's rule, else what is wrong.</summary>
+    private static string? Check(Road road, string dataFolder)
+    {
+        var capture = new CaptureLogSink();
+        var logger = new Logger();
+        logger.AddSink(capture);
+        var store = JsonFileStore.Open(dataFolder, logger);
+        var errors = capture.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
+        if (errors.Count > 0)
+        {
+            return "the progress did not load cleanly: " + string.Join(" | ", errors);
+        }
+
+        // Killed before the first save: nothing to hold a rule yet.
+        if (!store.HasKey("totalCoins"))
+        {
+            return store.HasKey("BattleCounter_BattleMode") || store.HasKey("currentBattle") ? "counts were saved without a balance" : null;
+        }
+
+        var broken = road.Broken(store);
+        if (broken is not null)
+        {
+            return broken + "\n" + File.ReadAllText(store.FilePath);
+        }
+
+        if (road.Finished?.Invoke(store) == true)
+        {
+            // The road has been walked to its end; the next run walks it again from a new player.
+            foreach (var file in Directory.GetFiles(dataFolder))
+            {
+                File.Delete(file);
+            }
+        }
+
+        return null;
+    }
+
+    private static long Balance(JsonFileStore store) => store.GetInt("totalCoins");
+
+    /// <param name="Name">How the road is shown in the test's name.</param>
+    /// <param name="Arguments">Command-line options beside the script (a fight to start at once, say).</param>
+    /// <param name="Script">The player's steps; a print-texts step marks the moment the kills crowd around.</param>
+    /// <param name="Broken">What is wrong with progress that breaks the road's rule, or null.</param>
+    /// <param name="Finished">True when the progress has reached the road's end and the lane starts over.</param>
+    private sealed record Road(string Name, string[] Arguments, string Script, Func<JsonFileStore, string?> Broken, Func<JsonFileStore, bool>? Finished = null);
+}
