@@ -1,5 +1,4 @@
 using Vuviruzuduru.Game.Platform;
-using Xunit.Abstractions;
 using static Vuviruzuduru.Desktop.Tests.RoadScript;
 
 namespace Vuviruzuduru.Desktop.Tests;
@@ -22,13 +21,11 @@ public sealed class CoinsRoadTests : IClassFixture<VirtualDisplay>, IDisposable
         """;
 
     private readonly VirtualDisplay display;
-    private readonly ITestOutputHelper output;
     private readonly ScriptedGame game = new("coins");
 
-    public CoinsRoadTests(VirtualDisplay display, ITestOutputHelper output)
+    public CoinsRoadTests(VirtualDisplay display)
     {
         this.display = display;
-        this.output = output;
     }
 
     public void Dispose() => game.Dispose();
@@ -65,13 +62,10 @@ public sealed class CoinsRoadTests : IClassFixture<VirtualDisplay>, IDisposable
             """)));
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_screen_and_both_messages_leave_a_picture()
     {
-        if (!display.Require(output))
-        {
-            return;
-        }
+        display.Require();
 
         var run = game.Play(Script(Saved(1), ToTheCoins, """
             shot coins

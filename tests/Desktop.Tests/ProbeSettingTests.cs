@@ -1,7 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
-using Xunit.Abstractions;
 
 namespace Vuviruzuduru.Desktop.Tests;
 
@@ -10,12 +9,10 @@ public sealed class ProbeSettingTests : IDisposable, IClassFixture<VirtualDispla
 {
     private readonly ScriptedGame game = new("probe");
     private readonly VirtualDisplay display;
-    private readonly ITestOutputHelper output;
 
-    public ProbeSettingTests(VirtualDisplay display, ITestOutputHelper output)
+    public ProbeSettingTests(VirtualDisplay display)
     {
         this.display = display;
-        this.output = output;
     }
 
     public void Dispose() => game.Dispose();
@@ -40,13 +37,10 @@ public sealed class ProbeSettingTests : IDisposable, IClassFixture<VirtualDispla
         Assert.Equal(address, CommandLine.Parse(all.ToList()).ProbeAddress?.AbsoluteUri);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task A_window_asks_the_page_it_is_given_once_and_is_content_with_its_answer()
     {
-        if (!display.Require(output))
-        {
-            return;
-        }
+        display.Require();
 
         var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
