@@ -29,6 +29,40 @@ public sealed class ProgressTortureTests
         wait 3
         """;
 
+    // Enough for every weapon, or for every fighter the unlock screen sells, with coins to spare.
+    private const int SeedCoins = 200_000;
+
+    private static readonly string BuyEveryWeapon = """
+        set-key InstructionBox_GodOfWar_Counter 1
+        until-screen intro 30
+        press ENTER
+        until-screen mainMenu
+        click "PLAY STORY"
+        until-screen characterSelection 20
+        wait 0.5
+        click "WEAPON STORE"
+        until-screen weaponStoreScreen 20
+        wait 0.6
+        print-texts
+        """ + "\n" + string.Concat(Enumerable.Repeat("press RIGHT\nwait 0.6\nclick \"BUY\"\nwait 0.3\n", 8));
+
+    private static readonly string UnlockFourFighters = """
+        set-key isBattleModeActivated 1
+        set-key InstructionBox_GodOfWar_Counter 1
+        set-key InstructionBox_BlackMagician_Counter 1
+        set-key isTrainHerePopupShown 1
+        until-screen intro 30
+        press ENTER
+        until-screen mainMenu
+        click "PLAY STORY"
+        until-screen characterSelection 20
+        wait 0.5
+        click "VERSUS"
+        until-screen characterSelection 20
+        wait 0.8
+        print-texts
+        """ + "\n" + string.Concat(Enumerable.Repeat("click \"UNLOCK FIGHTERS\"\nuntil-screen battleModePlayerUnlockScreen 20\nwait 0.5\nclick \"BUY\"\nuntil-screen characterSelection 20\nwait 0.5\n", 4));
+
     public static TheoryData<string> RoadNames => new(Roads.Select(r => r.Name));
 
     private static IReadOnlyList<Road> Roads { get; } = new Road[]
@@ -48,6 +82,36 @@ public sealed class ProgressTortureTests
                 return Balance(store) == 100 + paid ? null : $"{Balance(store)} coins beside {battle} story battles won (they pay {paid})";
             },
             Finished: store => store.GetInt("currentBattle") >= 40),
+
+        // A weapon bought takes its price and is equipped in the same save; every run starts a new rich player.
+        new("weapon purchases", Array.Empty<string>(), BuyEveryWeapon,
+            store =>
+            {
+                var prices = Economy.Load().WeaponPrices;
+                var owned = Enumerable.Range(1, 8).Where(i => store.GetInt($"isWeapon{i}Purchased") == 1).ToList();
+                var spent = owned.Sum(i => (long)prices[i]);
+                var equipped = store.GetInt("currUnlockCharIndex");
+                if (Balance(store) + spent != SeedCoins)
+                {
+                    return $"{Balance(store)} coins beside weapons {string.Join(",", owned)} (they cost {spent})";
+                }
+
+                return equipped == (owned.Count == 0 ? 0 : owned.Max()) ? null : $"form {equipped} equipped beside weapons {string.Join(",", owned)}";
+            },
+            Finished: _ => true,
+            Seed: SeedCoins),
+
+        // A fighter unlocked takes its price in the same save; the four starters are the versus roster's own.
+        new("fighter unlocks", Array.Empty<string>(), UnlockFourFighters,
+            store =>
+            {
+                var fighters = FighterList.Load();
+                var bought = Enumerable.Range(53, 12).Where(n => store.GetInt($"BM_Unlocked_Player_{n}") == 1).ToList();
+                var spent = bought.Sum(n => (long)fighters[n].UpdateMECoins);
+                return Balance(store) + spent == SeedCoins ? null : $"{Balance(store)} coins beside fighters {string.Join(",", bought)} (they cost {spent})";
+            },
+            Finished: _ => true,
+            Seed: SeedCoins),
     };
 
     [Theory]
@@ -63,17 +127,19 @@ public sealed class ProgressTortureTests
             using var game = new ScriptedGame("torture-" + lane);
             var script = Path.Combine(game.Folder, "road.txt");
             File.WriteAllText(script, road.Script);
+            SeedProgress(road, game.DataFolder);
             var random = new Random(1000 + lane);
             while (Volatile.Read(ref kills) < KillsPerRoad && failures.Count == 0)
             {
                 Interlocked.Increment(ref runs);
-                var killed = RunAndKill(road, script, game.DataFolder, random);
+                var (killed, exitCode) = RunAndKill(road, script, game.DataFolder, random);
                 if (killed)
                 {
                     Interlocked.Increment(ref kills);
                 }
 
-                var problem = Check(road, game.DataFolder);
+                // A walk that ran to its end must have passed: a road that broke early would keep every rule vacuously.
+                var problem = !killed && exitCode != 0 ? $"a walk that was not killed ended with status {exitCode}" : Check(road, game.DataFolder);
                 if (problem is not null)
                 {
                     lock (failures)
@@ -93,9 +159,9 @@ public sealed class ProgressTortureTests
 
     /// <summary>
     /// Runs the road once and kills it: mostly a moment after the marker (about when the fight's outcome is saved),
-    /// else at any moment from the start. True when the game was still running when it was killed.
+    /// else at any moment from the start. Killed is true when the game was still running when it was killed.
     /// </summary>
-    private static bool RunAndKill(Road road, string script, string dataFolder, Random random)
+    private static (bool Killed, int ExitCode) RunAndKill(Road road, string script, string dataFolder, Random random)
     {
         var info = new ProcessStartInfo(DesktopProcess.DotnetHost())
         {
@@ -136,7 +202,7 @@ public sealed class ProgressTortureTests
         }
 
         process.WaitForExit();
-        return alive;
+        return (alive, process.ExitCode);
     }
 
     /// <summary>Null when the progress left behind loads cleanly and keeps the road's rule, else what is wrong.</summary>
@@ -171,9 +237,25 @@ public sealed class ProgressTortureTests
             {
                 File.Delete(file);
             }
+
+            SeedProgress(road, dataFolder);
         }
 
         return null;
+    }
+
+    /// <summary>A returning player with the road's coins, saved before the game starts.</summary>
+    private static void SeedProgress(Road road, string dataFolder)
+    {
+        if (road.Seed is not { } coins)
+        {
+            return;
+        }
+
+        var store = JsonFileStore.Open(dataFolder, new Logger());
+        store.SetInt("totalCoins", coins);
+        store.SetInt("DefaultTotalCoinsIsSet", 1);
+        store.Save();
     }
 
     private static long Balance(JsonFileStore store) => store.GetInt("totalCoins");
@@ -183,5 +265,6 @@ public sealed class ProgressTortureTests
     /// <param name="Script">The player's steps; a print-texts step marks the moment the kills crowd around.</param>
     /// <param name="Broken">What is wrong with progress that breaks the road's rule, or null.</param>
     /// <param name="Finished">True when the progress has reached the road's end and the lane starts over.</param>
-    private sealed record Road(string Name, string[] Arguments, string Script, Func<JsonFileStore, string?> Broken, Func<JsonFileStore, bool>? Finished = null);
+    /// <param name="Seed">Coins a new player of this road starts with, saved before each walk; none for a fresh player.</param>
+    private sealed record Road(string Name, string[] Arguments, string Script, Func<JsonFileStore, string?> Broken, Func<JsonFileStore, bool>? Finished = null, int? Seed = null);
 }
