@@ -32,36 +32,9 @@ public sealed class ProgressTortureTests
     // Enough for every weapon, or for every fighter the unlock screen sells, with coins to spare.
     private const int SeedCoins = 200_000;
 
-    private static readonly string BuyEveryWeapon = """
-        set-key InstructionBox_GodOfWar_Counter 1
-        until-screen intro 30
-        press ENTER
-        until-screen mainMenu
-        click "PLAY STORY"
-        until-screen characterSelection 20
-        wait 0.5
-        click "WEAPON STORE"
-        until-screen weaponStoreScreen 20
-        wait 0.6
-        print-texts
-        """ + "\n" + string.Concat(Enumerable.Repeat("press RIGHT\nwait 0.6\nclick \"BUY\"\nwait 0.3\n", 8));
+    private static readonly string BuyEveryWeapon = "set-key InstructionBox_GodOfWar_Counter 1\n" + RoadScript.ToTheStore + "\nprint-texts\n" + string.Concat(Enumerable.Repeat("press RIGHT\nwait 0.6\nclick \"BUY\"\nwait 0.3\n", 8));
 
-    private static readonly string UnlockFourFighters = """
-        set-key isBattleModeActivated 1
-        set-key InstructionBox_GodOfWar_Counter 1
-        set-key InstructionBox_BlackMagician_Counter 1
-        set-key isTrainHerePopupShown 1
-        until-screen intro 30
-        press ENTER
-        until-screen mainMenu
-        click "PLAY STORY"
-        until-screen characterSelection 20
-        wait 0.5
-        click "VERSUS"
-        until-screen characterSelection 20
-        wait 0.8
-        print-texts
-        """ + "\n" + string.Concat(Enumerable.Repeat("click \"UNLOCK FIGHTERS\"\nuntil-screen battleModePlayerUnlockScreen 20\nwait 0.5\nclick \"BUY\"\nuntil-screen characterSelection 20\nwait 0.5\n", 4));
+    private static readonly string UnlockFourFighters = UnlockRoadTests.ToTheVersusGrid + "\nprint-texts\n" + string.Concat(Enumerable.Repeat("click \"UNLOCK FIGHTERS\"\nuntil-screen battleModePlayerUnlockScreen 20\nwait 0.5\nclick \"BUY\"\nuntil-screen characterSelection 20\nwait 0.5\n", 4));
 
     public static TheoryData<string> RoadNames => new(Roads.Select(r => r.Name));
 

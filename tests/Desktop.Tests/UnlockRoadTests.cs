@@ -9,7 +9,8 @@ namespace Vuviruzuduru.Desktop.Tests;
 /// </summary>
 public sealed class UnlockRoadTests : IClassFixture<VirtualDisplay>, IDisposable
 {
-    private const string ToTheVersusGrid = """
+    /// <summary>A player who has met every story prompt, on the versus grid.</summary>
+    public const string ToTheVersusGrid = """
         set-key isBattleModeActivated 1
         set-key InstructionBox_GodOfWar_Counter 1
         set-key InstructionBox_BlackMagician_Counter 1

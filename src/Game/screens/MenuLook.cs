@@ -21,6 +21,21 @@ public static class MenuLook
         logo.ShadowColor = new Rgba(0, 0, 0, 200);
     }
 
+    /// <summary>The dark band across the top of the selection and store screens, with its thin gold edge.</summary>
+    public static void HeaderBand(Transform parent)
+    {
+        var t = UiTheme.Current;
+        var band = UiFactory.Image("Header", parent, Vector2.Zero, Vector2.Zero, new Vector2(0, 84), t.Backdrop.WithAlpha((byte)230));
+        band.Rect.AnchorMax = new Vector2(1, 0);
+        band.Rect.Pivot = new Vector2(0.5f, 0);
+        band.GradientBottom = t.Backdrop.WithAlpha((byte)120);
+        band.RaycastTarget = false;
+        var edge = UiFactory.Image("HeaderEdge", band.SceneObject.Transform, new Vector2(0, 1), Vector2.Zero, new Vector2(0, 2), t.Accent.WithAlpha((byte)90));
+        edge.Rect.AnchorMax = new Vector2(1, 1);
+        edge.Rect.Pivot = new Vector2(0.5f, 1);
+        edge.RaycastTarget = false;
+    }
+
     public static CoinCounter Coins(Transform parent)
     {
         var value = CoinPanel(parent, new Vector2(-30, 28), new Vector2(210, 58), "Coins");

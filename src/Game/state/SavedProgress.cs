@@ -16,19 +16,7 @@ public static class SavedProgress
         GLOBALS.adsCounterMapScreen = LoadCounter(store, GLOBALS.adsCounterMapScreen, ProgressKeys.AdsCounterMapScreen, ProgressKeys.IsAdsCounterSetMapScreen);
         GLOBALS.adsCounterVSMode = LoadCounter(store, GLOBALS.adsCounterVSMode, ProgressKeys.AdsCounterVSMode, ProgressKeys.IsAdsCounterSetVSMode);
 
-        if (GLOBALS.totalCoins == 100 && store.GetInt(ProgressKeys.DefaultTotalCoinsIsSet) == 0)
-        {
-            // A new player: the starting balance becomes the saved one, whatever an older file held.
-            store.SetInt(ProgressKeys.TotalCoins, 100);
-            store.SetInt(ProgressKeys.DefaultTotalCoinsIsSet, 1);
-        }
-        else
-        {
-            GLOBALS.totalCoins = store.GetInt(ProgressKeys.TotalCoins);
-            store.SetInt(ProgressKeys.TotalCoins, GLOBALS.totalCoins);
-        }
-
-        store.Save();
+        SyncBalance(store);
 
         if (GLOBALS.currUnlockCharIndex == 0 && store.GetInt(ProgressKeys.DefaultCurrUnlockCharIndexIsSet) == 0)
         {
@@ -76,6 +64,27 @@ public static class SavedProgress
             Log.Error($"The saved \"{key}\" is {saved}, outside {min} to {max}; the game uses {kept}.");
             store.AmendInt(key, kept);
         }
+    }
+
+    /// <summary>
+    /// The balance in memory and the saved one made the same: a new player's 100 coins are saved, else the saved
+    /// balance is read. Saves.
+    /// </summary>
+    public static void SyncBalance(IPersistentStore store)
+    {
+        if (GLOBALS.totalCoins == 100 && store.GetInt(ProgressKeys.DefaultTotalCoinsIsSet) == 0)
+        {
+            // A new player: the starting balance becomes the saved one, whatever an older file held.
+            store.SetInt(ProgressKeys.TotalCoins, 100);
+            store.SetInt(ProgressKeys.DefaultTotalCoinsIsSet, 1);
+        }
+        else
+        {
+            GLOBALS.totalCoins = store.GetInt(ProgressKeys.TotalCoins);
+            store.SetInt(ProgressKeys.TotalCoins, GLOBALS.totalCoins);
+        }
+
+        store.Save();
     }
 
     private static int LoadCounter(IPersistentStore store, int inMemory, string counterKey, string flagKey)

@@ -424,19 +424,7 @@ public class DefaultWeaponStoreScreen : WeaponStoreScreen, IWeaponStoreCarousel,
 
     private void SetDefaultValues()
     {
-        var store = Runtime.Store;
-        if (GLOBALS.totalCoins == 100 && store.GetInt(ProgressKeys.DefaultTotalCoinsIsSet) == 0)
-        {
-            store.SetInt(ProgressKeys.TotalCoins, 100);
-            store.SetInt(ProgressKeys.DefaultTotalCoinsIsSet, 1);
-        }
-        else
-        {
-            GLOBALS.totalCoins = store.GetInt(ProgressKeys.TotalCoins);
-            store.SetInt(ProgressKeys.TotalCoins, GLOBALS.totalCoins);
-        }
-
-        store.Save();
+        SavedProgress.SyncBalance(Runtime.Store);
         if (totalCoinsText is not null)
         {
             totalCoinsText.Text = GLOBALS.totalCoins.ToString(CultureInfo.InvariantCulture);
@@ -450,7 +438,7 @@ public class DefaultWeaponStoreScreen : WeaponStoreScreen, IWeaponStoreCarousel,
         }
         else if (i is > 0 and < WeaponCount)
         {
-            var owned = store.GetInt(ProgressKeys.WeaponPurchased(i)) != 0;
+            var owned = Runtime.Store.GetInt(ProgressKeys.WeaponPurchased(i)) != 0;
             ShowPurchaseState(owned);
             if (owned)
             {

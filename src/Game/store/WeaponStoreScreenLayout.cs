@@ -147,15 +147,7 @@ public static class WeaponStoreScreenLayout
     private static void Header(Transform parent, DefaultWeaponStoreScreen screen)
     {
         var t = UiTheme.Current;
-        var band = UiFactory.Image("Header", parent, Vector2.Zero, Vector2.Zero, new Vector2(0, 84), t.Backdrop.WithAlpha((byte)230));
-        band.Rect.AnchorMax = new Vector2(1, 0);
-        band.Rect.Pivot = new Vector2(0.5f, 0);
-        band.GradientBottom = t.Backdrop.WithAlpha((byte)120);
-        band.RaycastTarget = false;
-        var edge = UiFactory.Image("HeaderEdge", band.SceneObject.Transform, new Vector2(0, 1), Vector2.Zero, new Vector2(0, 2), t.Accent.WithAlpha((byte)90));
-        edge.Rect.AnchorMax = new Vector2(1, 1);
-        edge.Rect.Pivot = new Vector2(0.5f, 1);
-        edge.RaycastTarget = false;
+        MenuLook.HeaderBand(parent);
 
         var back = UiFactory.Button("GoToCharacterSelectionScreen", parent, "◀ BACK", Vector2.Zero, new Vector2(24, 16), new Vector2(150, 52), screen.GoToCharacterSelectionScreen);
         back.Rect.Pivot = Vector2.Zero;
