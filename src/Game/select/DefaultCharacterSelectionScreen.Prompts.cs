@@ -337,9 +337,13 @@ public partial class DefaultCharacterSelectionScreen
             SetText(playerLevel_Player1_Text, "FORM " + (hero + 1) + " OF " + GLOBALS.totalMainHeros);
         }
 
+        // A pip for every weapon the player owns (the fists always); the one fought with has a bright ring.
+        var theme = UiTheme.Current;
         for (var i = 0; i < heroFormPips.Count; i++)
         {
-            heroFormPips[i].Color = i <= hero ? UiTheme.Current.Accent : UiTheme.Current.ButtonNormal;
+            var owned = i == 0 || Runtime.Store.GetInt(ProgressKeys.WeaponPurchased(i)) != 0;
+            heroFormPips[i].Color = owned ? theme.Accent : theme.ButtonNormal;
+            heroFormPips[i].OutlineColor = i == hero ? theme.Text : theme.Accent.WithAlpha((byte)120);
         }
 
         var opponent = GLOBALS.totalMainHeros + c;

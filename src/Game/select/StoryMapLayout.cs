@@ -247,7 +247,7 @@ public static class StoryMapLayout
             ribbon.SceneObject.SetActive(false);
         }
 
-        Caption(cardT, "FormsCaption", "WEAPONS WON", 296);
+        Caption(cardT, "FormsCaption", "WEAPONS OWNED", 296);
         var forms = UiFactory.Node("Forms", cardT, new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(9 * 26, 20));
         forms.GetBehaviour<UiRect>()!.Pivot = new Vector2(0.5f, 0);
         for (var i = 0; i < 9; i++)

@@ -9,6 +9,21 @@ namespace Vuviruzuduru.Game.Tests.Select;
 /// <summary>The story progress on the map and the boxes that come once: rate us, introductions, rivals, upgrades.</summary>
 public sealed class ProgressAndPromptsTests
 {
+    [Fact]
+    public void The_hero_card_lights_a_pip_for_every_weapon_owned_and_rings_the_one_fought_with()
+    {
+        using var story = SelectionGame.Story(
+            (ProgressKeys.WeaponPurchased(2), 1),
+            (ProgressKeys.WeaponPurchased(5), 1),
+            (ProgressKeys.CurrUnlockCharIndex, 2),
+            (ProgressKeys.DefaultCurrUnlockCharIndexIsSet, 1));
+        var theme = Engine.UI.UiTheme.Current;
+        var pips = story.Screen.heroFormPips;
+
+        Assert.Equal(new[] { 0, 2, 5 }, Enumerable.Range(0, pips.Count).Where(i => pips[i].Color == theme.Accent));
+        Assert.Equal(2, Assert.Single(Enumerable.Range(0, pips.Count), i => pips[i].OutlineColor == theme.Text));
+    }
+
     [Theory]
     [InlineData(5, 0, 0, true)]
     [InlineData(2, 0, 0, true)]
