@@ -119,6 +119,8 @@ public sealed class SoundKit
             }
         });
         yield return 0.2f;
+        // The loading screen collects the loops made on the other cores; it shows the bar and nothing else waits.
+#pragma warning disable RS0030
         MenuMusic = menu.Result;
         yield return 0.4f;
         SelectionMusic = selection.Result;
@@ -127,6 +129,7 @@ public sealed class SoundKit
         ResultsMusic = results.Result;
         yield return 0.8f;
         CreditsMusic = credits.Result;
+#pragma warning restore RS0030
         yield return 1f;
     }
 

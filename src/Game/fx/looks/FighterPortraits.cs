@@ -126,7 +126,10 @@ public sealed class FighterPortraits
             return;
         }
 
+        // Loading joins the pool here by design: the pictures are taken in on the main thread before the next batch.
+#pragma warning disable RS0030
         painting.Work.GetAwaiter().GetResult();
+#pragma warning restore RS0030
         for (var i = 0; i < painting.Sittings.Count; i++)
         {
             drawn[painting.Sittings[i].Fighter.ObjectName] = painting.Pictures[i];
