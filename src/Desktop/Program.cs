@@ -117,15 +117,15 @@ try
         try
         {
             window = new WindowLoop(new WindowOptions
-        {
-            Width = options.Width,
-            Height = options.Height,
-            Fullscreen = options.Fullscreen,
-            DataFolder = dataDir,
-            BenchFrames = options.BenchFrames,
-            BenchReady = options.Fight is null
-                ? () => FightingFramework.CurrentSlot == ScreenSlot.MainMenu && FightingFramework.Fader is { IsFading: false }
-                : () => Vuviruzuduru.Framework.Fight.BattleScreen.instance?.Simulation?.Phase == Vuviruzuduru.Framework.Battle.RoundPhase.Fighting,
+            {
+                Width = options.Width,
+                Height = options.Height,
+                Fullscreen = options.Fullscreen,
+                DataFolder = dataDir,
+                BenchFrames = options.BenchFrames,
+                BenchReady = options.Fight is null
+                    ? () => FightingFramework.CurrentSlot == ScreenSlot.MainMenu && FightingFramework.Fader is { IsFading: false }
+                    : () => Vuviruzuduru.Framework.Fight.BattleScreen.instance?.Simulation?.Phase == Vuviruzuduru.Framework.Battle.RoundPhase.Fighting,
             });
         }
         catch (InvalidOperationException e)
