@@ -6,10 +6,11 @@ namespace Vuviruzuduru.Bench;
 public sealed class GameRunner
 {
     private readonly string dll;
-    private readonly string? display;
+    private readonly Func<string?> display;
     private readonly TimeSpan timeout;
 
-    public GameRunner(string dll, string? display, TimeSpan timeout)
+    /// <summary>The display is asked for at each run, so a virtual server that went away is started again between runs.</summary>
+    public GameRunner(string dll, Func<string?> display, TimeSpan timeout)
     {
         this.dll = dll;
         this.display = display;
@@ -35,9 +36,9 @@ public sealed class GameRunner
             info.ArgumentList.Add(a);
         }
 
-        if (display is not null)
+        if (display() is { } screen)
         {
-            info.Environment["DISPLAY"] = display;
+            info.Environment["DISPLAY"] = screen;
         }
 
         using var process = Process.Start(info);
