@@ -3,58 +3,14 @@ using EngineMesh = Vuviruzuduru.Engine.Rendering.Mesh;
 
 namespace Vuviruzuduru.Desktop.Window;
 
-/// <summary>
-/// GPU copies of the game's meshes: uploaded the first time one is drawn and again only when its version
-/// changes. Vertices are mirrored into raylib's space here, once, instead of every frame.
-/// </summary>
-internal sealed class MeshCache : IDisposable
+/// <summary>GPU copies of the game's meshes. Vertices are mirrored into raylib's space here, once, instead of every frame.</summary>
+internal sealed class MeshCache : GpuCache<EngineMesh, Raylib_cs.Mesh>
 {
-    private readonly Dictionary<EngineMesh, GpuMesh> uploaded = new();
+    protected override int VersionOf(EngineMesh source) => source.Version;
 
-    public int Count => uploaded.Count;
+    protected override void Unload(Raylib_cs.Mesh handle) => Raylib.UnloadMesh(handle);
 
-    public GpuMesh Get(EngineMesh mesh, int frame)
-    {
-        if (!uploaded.TryGetValue(mesh, out var gpu))
-        {
-            gpu = new GpuMesh { Handle = Upload(mesh), Version = mesh.Version };
-            uploaded.Add(mesh, gpu);
-        }
-        else if (gpu.Version != mesh.Version)
-        {
-            Raylib.UnloadMesh(gpu.Handle);
-            gpu.Handle = Upload(mesh);
-            gpu.Version = mesh.Version;
-        }
-
-        gpu.LastDrawnFrame = frame;
-        return gpu;
-    }
-
-    /// <summary>Drops the copies not drawn since the given frame; they come back on demand.</summary>
-    public void UnloadDrawnBefore(int frame)
-    {
-        foreach (var (mesh, gpu) in uploaded)
-        {
-            if (gpu.LastDrawnFrame < frame)
-            {
-                Raylib.UnloadMesh(gpu.Handle);
-                uploaded.Remove(mesh);
-            }
-        }
-    }
-
-    public void Dispose()
-    {
-        foreach (var gpu in uploaded.Values)
-        {
-            Raylib.UnloadMesh(gpu.Handle);
-        }
-
-        uploaded.Clear();
-    }
-
-    private static unsafe Raylib_cs.Mesh Upload(EngineMesh mesh)
+    protected override unsafe Raylib_cs.Mesh Upload(EngineMesh mesh)
     {
         var positions = mesh.Positions;
         var normals = mesh.Normals;

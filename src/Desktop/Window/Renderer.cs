@@ -220,10 +220,10 @@ public sealed class Renderer : IDisposable
 
             item.Drawn = true;
             var r = item.Renderer;
-            var gpu = meshes.Get(r.Mesh!, frame);
+            var mesh = meshes.Get(r.Mesh!, frame);
             shader.SetLit(r.Lit);
             shader.SetTint(ToColor(r.Tint));
-            Raylib.DrawMesh(gpu.Handle, shader.Material, CoordinateSpace.ToRaylib(r.Transform.WorldMatrix));
+            Raylib.DrawMesh(mesh, shader.Material, CoordinateSpace.ToRaylib(r.Transform.WorldMatrix));
         }
 
         if (begun)

@@ -4,65 +4,30 @@ using EngineTexture = Vuviruzuduru.Engine.Rendering.Texture;
 
 namespace Vuviruzuduru.Desktop.Window;
 
-/// <summary>GPU copies of the game's textures: uploaded when first drawn and again only when their version changes.</summary>
-internal sealed class TextureCache : IDisposable
+/// <summary>GPU copies of the game's textures, made from their pixels as they stand.</summary>
+internal sealed class TextureCache : GpuCache<EngineTexture, Texture2D>
 {
-    private readonly Dictionary<EngineTexture, GpuTexture> uploaded = new();
+    protected override int VersionOf(EngineTexture source) => source.Version;
 
-    public int Count => uploaded.Count;
+    protected override void Unload(Texture2D handle) => Raylib.UnloadTexture(handle);
 
-    public unsafe Texture2D Get(EngineTexture texture, int frame)
+    /// <summary>Pixels of the same size are written over the old copy; a new size needs a new one.</summary>
+    protected override unsafe Texture2D Refresh(EngineTexture texture, Texture2D handle)
     {
-        if (!uploaded.TryGetValue(texture, out var gpu))
+        if (handle.Width != texture.Width || handle.Height != texture.Height)
         {
-            gpu = new GpuTexture { Handle = Upload(texture), Version = texture.Version };
-            uploaded.Add(texture, gpu);
-        }
-        else if (gpu.Version != texture.Version)
-        {
-            if (gpu.Handle.Width == texture.Width && gpu.Handle.Height == texture.Height)
-            {
-                fixed (Rgba* pixels = texture.Pixels)
-                {
-                    Raylib.UpdateTexture(gpu.Handle, pixels);
-                }
-            }
-            else
-            {
-                Raylib.UnloadTexture(gpu.Handle);
-                gpu.Handle = Upload(texture);
-            }
-
-            gpu.Version = texture.Version;
+            return base.Refresh(texture, handle);
         }
 
-        gpu.LastDrawnFrame = frame;
-        return gpu.Handle;
+        fixed (Rgba* pixels = texture.Pixels)
+        {
+            Raylib.UpdateTexture(handle, pixels);
+        }
+
+        return handle;
     }
 
-    public void UnloadDrawnBefore(int frame)
-    {
-        foreach (var (texture, gpu) in uploaded)
-        {
-            if (gpu.LastDrawnFrame < frame)
-            {
-                Raylib.UnloadTexture(gpu.Handle);
-                uploaded.Remove(texture);
-            }
-        }
-    }
-
-    public void Dispose()
-    {
-        foreach (var gpu in uploaded.Values)
-        {
-            Raylib.UnloadTexture(gpu.Handle);
-        }
-
-        uploaded.Clear();
-    }
-
-    private static unsafe Texture2D Upload(EngineTexture texture)
+    protected override unsafe Texture2D Upload(EngineTexture texture)
     {
         Texture2D handle;
         fixed (Rgba* pixels = texture.Pixels)

@@ -67,11 +67,11 @@ public class BattleScreen : ScreenBase
         SetControllers(sim, config);
         sim.RoundEnded += (_, result) =>
         {
-            OnRoundEnded(result);
+            var reward = OnRoundEnded(result);
             if (result.DecidesMatch)
             {
-                // Recorded after the game's own steps, so the coin text is already written.
-                MatchResult.Last = MatchResult.Of(result, wonCoinsAlert?.Text);
+                // The reward travels as the number the game paid; the screens after write their own lines from it.
+                MatchResult.Last = MatchResult.Of(result, reward);
             }
         };
         sim.GameEnded += (_, winner) => OnGameEnded(winner);
@@ -142,15 +142,15 @@ public class BattleScreen : ScreenBase
         UpdateInterface();
     }
 
-    /// <summary>A round is over; the game pays for a match it decides.</summary>
-    protected virtual void OnRoundEnded(RoundResult result)
+    /// <summary>A round is over; the game pays for a match it decides and returns what it paid (0 for nothing).</summary>
+    protected virtual int OnRoundEnded(RoundResult result)
     {
-        if (!result.DecidesMatch)
+        if (result.DecidesMatch)
         {
-            return;
+            FightingFramework.PlaySound(result.MatchWinner == 1 ? victorySound : defeatSound);
         }
 
-        FightingFramework.PlaySound(result.MatchWinner == 1 ? victorySound : defeatSound);
+        return 0;
     }
 
     /// <summary>The last round is over and the victory pose has played.</summary>

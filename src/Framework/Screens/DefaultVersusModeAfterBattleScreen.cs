@@ -6,7 +6,7 @@ using Vuviruzuduru.Framework.Navigation;
 
 namespace Vuviruzuduru.Framework.Screens;
 
-/// <summary>The result of the versus fight just played: who won, the rounds, the coins it paid, and the way on.</summary>
+/// <summary>The result of the versus fight just played: who won, the rounds, what it paid, and the way on.</summary>
 public class DefaultVersusModeAfterBattleScreen : VersusModeAfterBattleScreen
 {
     public const string WinTitle = "YOU WIN";
@@ -22,8 +22,11 @@ public class DefaultVersusModeAfterBattleScreen : VersusModeAfterBattleScreen
     public UiText? score;
     public UiText? reward;
 
-    /// <summary>The coin line's row; hidden when the fight paid nothing.</summary>
+    /// <summary>The reward line's row; hidden when the fight paid nothing.</summary>
     public SceneObject? rewardRow;
+
+    /// <summary>How the game words what a fight paid; without one the screen shows the bare figure.</summary>
+    public Func<int, string>? rewardLine;
 
     /// <summary>The winner's tag under each name; only the winner's shows.</summary>
     public SceneObject? player1WinnerTag;
@@ -52,9 +55,9 @@ public class DefaultVersusModeAfterBattleScreen : VersusModeAfterBattleScreen
         SetText(score, result is null ? "-" : result.Player1Rounds + "  :  " + result.Player2Rounds);
         player1WinnerTag?.SetActive(winner == 1);
         player2WinnerTag?.SetActive(winner == 2);
-        var paid = result?.Reward ?? "";
-        SetText(reward, paid);
-        rewardRow?.SetActive(paid.Length > 0);
+        var paid = result?.Reward ?? 0;
+        SetText(reward, paid > 0 ? rewardLine?.Invoke(paid) ?? "+" + paid.ToString(System.Globalization.CultureInfo.InvariantCulture) : "");
+        rewardRow?.SetActive(paid > 0);
 
         PoseMenuCamera();
         PlayResultsMusic();

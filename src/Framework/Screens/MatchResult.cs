@@ -11,14 +11,14 @@ namespace Vuviruzuduru.Framework.Screens;
 /// <param name="Player2Name">Who fought on the right.</param>
 /// <param name="Player1Rounds">Rounds player 1 won.</param>
 /// <param name="Player2Rounds">Rounds player 2 won.</param>
-/// <param name="Reward">What the battle's reward line said ("You Won 500 Coins"), empty when it said nothing.</param>
-public sealed record MatchResult(int Winner, string Player1Name, string Player2Name, int Player1Rounds, int Player2Rounds, string Reward)
+/// <param name="Reward">What the game paid for the match, as the number it paid; 0 when it paid nothing.</param>
+public sealed record MatchResult(int Winner, string Player1Name, string Player2Name, int Player1Rounds, int Player2Rounds, int Reward)
 {
     /// <summary>The match decided last in this run; none before the first.</summary>
     public static MatchResult? Last { get; set; }
 
     /// <summary>The result of the round that decided the match, with the fighters of the configuration.</summary>
-    public static MatchResult Of(RoundResult result, string? reward)
+    public static MatchResult Of(RoundResult result, int reward)
     {
         var config = FightingFramework.Config;
         return new MatchResult(
@@ -27,6 +27,6 @@ public sealed record MatchResult(int Winner, string Player1Name, string Player2N
             config.Player2.Fighter?.CharacterName ?? "Player 2",
             result.Player1Rounds,
             result.Player2Rounds,
-            reward ?? "");
+            reward);
     }
 }

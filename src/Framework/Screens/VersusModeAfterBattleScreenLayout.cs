@@ -8,11 +8,13 @@ namespace Vuviruzuduru.Framework.Screens;
 /// <summary>The versus result: the verdict over a card of both fighters and the score, the three ways on below.</summary>
 public static class VersusModeAfterBattleScreenLayout
 {
-    public static SceneObject Build()
+    /// <param name="rewardLine">How the game words what a fight paid; none shows the bare figure.</param>
+    public static SceneObject Build(Func<int, string>? rewardLine = null)
     {
         var t = UiTheme.Current;
         var root = UiFactory.Root("Versus Mode After Battle Screen");
         var screen = root.AddBehaviour<DefaultVersusModeAfterBattleScreen>();
+        screen.rewardLine = rewardLine;
         UiFactory.Dim(root.Transform, 205, 235);
 
         UiFactory.Text("Mode", root.Transform, "VERSUS", t.SmallSize, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(600, 30), TextAlign.Center, t.TextDim).LetterSpacing = 6f;

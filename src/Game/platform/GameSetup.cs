@@ -70,7 +70,7 @@ public static class GameSetup
         slots[ScreenSlot.BattleModePlayerUnlockScreen] = Screen(runtime, "Battle Mode Player Unlock Screen", Store.BattleModePlayerUnlockScreenLayout.Build);
         slots[ScreenSlot.Battle] = Screen(runtime, "Battle Screen", Framework.Fight.BattleScreenLayout.Build<GameBattleScreen>);
         slots[ScreenSlot.VersusMode] = Screen(runtime, "Versus Mode Screen", VersusModeScreenLayout.Build);
-        slots[ScreenSlot.VersusModeAfterBattle] = Screen(runtime, "Versus Mode After Battle Screen", VersusModeAfterBattleScreenLayout.Build);
+        slots[ScreenSlot.VersusModeAfterBattle] = Screen(runtime, "Versus Mode After Battle Screen", () => VersusModeAfterBattleScreenLayout.Build(FightRewards.RewardLine));
         slots[ScreenSlot.StoryContinue] = Screen(runtime, "Story Continue Screen", StoryContinueScreenLayout.Build);
         slots[ScreenSlot.StoryGameOver] = Screen(runtime, "Story Game Over Screen", StoryGameOverScreenLayout.Build);
         slots[ScreenSlot.StoryCongratulations] = Screen(runtime, "Story Congratulations Screen", () => StoryCongratulationsScreenLayout.Build(Conversations.Current.Ending, () => GLOBALS.totalCoins));

@@ -24,22 +24,7 @@ public class DefaultCreditsScreen : CreditsScreen
     public override void OnShow()
     {
         base.OnShow();
-        if (music is not null)
-        {
-            var clip = music;
-            FightingFramework.DelayLocalAction(() => FightingFramework.PlayMusic(clip), delayBeforePlayingMusic);
-        }
-
-        if (stopPreviousSoundEffectsOnLoad)
-        {
-            FightingFramework.StopSounds();
-        }
-
-        if (onLoadSound is not null)
-        {
-            var clip = onLoadSound;
-            FightingFramework.DelayLocalAction(() => FightingFramework.PlaySound(clip), delayBeforePlayingMusic);
-        }
+        ScreenMusic.StartOnShow(music, onLoadSound, stopPreviousSoundEffectsOnLoad, delayBeforePlayingMusic);
     }
 
     public override void DoFixedUpdate()

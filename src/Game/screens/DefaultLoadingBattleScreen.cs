@@ -37,22 +37,7 @@ public class DefaultLoadingBattleScreen : LoadingBattleScreen
     {
         base.OnShow();
         var config = FightingFramework.Config;
-        if (music is not null)
-        {
-            var clip = music;
-            FightingFramework.DelayLocalAction(() => FightingFramework.PlayMusic(clip), delayBeforeMusic);
-        }
-
-        if (stopPreviousSoundEffectsOnLoad)
-        {
-            FightingFramework.StopSounds();
-        }
-
-        if (onLoadSound is not null)
-        {
-            var clip = onLoadSound;
-            FightingFramework.DelayLocalAction(() => FightingFramework.PlaySound(clip), delayBeforeMusic);
-        }
+        ScreenMusic.StartOnShow(music, onLoadSound, stopPreviousSoundEffectsOnLoad, delayBeforeMusic);
 
         StagePedestals();
         StageCamera.PoseForPreviews();

@@ -65,22 +65,7 @@ public class DefaultMainMenuScreen : MainMenuScreen
         base.OnShow();
         HighlightOption(FindFirstSelectable());
 
-        if (music is not null)
-        {
-            var clip = music;
-            FightingFramework.DelayLocalAction(() => FightingFramework.PlayMusic(clip), delayBeforePlayingMusic);
-        }
-
-        if (stopPreviousSoundEffectsOnLoad)
-        {
-            FightingFramework.StopSounds();
-        }
-
-        if (onLoadSound is not null)
-        {
-            var clip = onLoadSound;
-            FightingFramework.DelayLocalAction(() => FightingFramework.PlaySound(clip), delayBeforePlayingMusic);
-        }
+        ScreenMusic.StartOnShow(music, onLoadSound, stopPreviousSoundEffectsOnLoad, delayBeforePlayingMusic);
 
         var network = FightingFramework.Config.NetworkAvailable;
         if (buttonNetwork is not null)

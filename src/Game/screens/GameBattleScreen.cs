@@ -33,22 +33,17 @@ public sealed class GameBattleScreen : BattleScreen
         };
     }
 
-    protected override void OnRoundEnded(RoundResult result)
+    protected override int OnRoundEnded(RoundResult result)
     {
         base.OnRoundEnded(result);
         if (!result.DecidesMatch)
         {
-            return;
+            return 0;
         }
 
-        if (result.MatchWinner == 1)
-        {
-            FightRewards.DisplayWonCoinsAlert(wonCoinsAlert);
-        }
-        else
-        {
-            FightRewards.DisplayWonCoins_LostFight(wonCoinsAlert);
-        }
+        return result.MatchWinner == 1
+            ? FightRewards.DisplayWonCoinsAlert(wonCoinsAlert)
+            : FightRewards.DisplayWonCoins_LostFight(wonCoinsAlert);
     }
 
     protected override void OnGameEnded(int winner) => FightRewards.GameEnded(winner == 1);

@@ -163,22 +163,7 @@ public partial class DefaultCharacterSelectionScreen : ScreenBase
         SetHoverIndex(1, GLOBALS.currUnlockCharIndex);
         SetHoverIndex(2, GLOBALS.totalMainHeros + store.GetInt(ProgressKeys.CurrentBattle));
         characterButtonsWhiteList.Clear();
-        if (music is not null)
-        {
-            var clip = music;
-            FightingFramework.DelayLocalAction(() => FightingFramework.PlayMusic(clip), delayBeforePlayingMusic);
-        }
-
-        if (stopPreviousSoundEffectsOnLoad)
-        {
-            FightingFramework.StopSounds();
-        }
-
-        if (onLoadSound is not null)
-        {
-            var clip = onLoadSound;
-            FightingFramework.DelayLocalAction(() => FightingFramework.PlaySound(clip), delayBeforePlayingMusic);
-        }
+        ScreenMusic.StartOnShow(music, onLoadSound, stopPreviousSoundEffectsOnLoad, delayBeforePlayingMusic);
 
         // With nobody to choose the clamp gives -1, which stores no cursor.
         var last = GetSelectableCharacters().Length - 1;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Logging;
 using Vuviruzuduru.Engine.UI;
@@ -16,10 +17,12 @@ public static class FightRewards
     /// <summary>
     /// The win reward, right after the victory sound of the deciding round. The coins and the count they belong
     /// to (the story's battle, the versus wins) are one change of the saved progress: both are on disk, or neither.
+    /// Returns the coins paid, 0 for none.
     /// </summary>
-    public static void DisplayWonCoinsAlert(UiText? wonCoinsAlert)
+    public static int DisplayWonCoinsAlert(UiText? wonCoinsAlert)
     {
         GLOBALS.isPlayerFightWon = true;
+        var paid = 0;
         var runtime = Runtime.Current;
         var store = runtime.Store;
         switch (FightingFramework.Config.CurrentGameMode)
@@ -36,7 +39,7 @@ public static class FightRewards
                     }
                     else
                     {
-                        Pay(wonCoinsAlert, table[n]);
+                        paid = Pay(wonCoinsAlert, table[n]);
                     }
 
                     GameStoryFlow.CountWonBattle(store);
@@ -47,7 +50,7 @@ public static class FightRewards
                 SetBattleModeIncrementalCoinsValue();
                 using (store.BeginChange())
                 {
-                    Pay(wonCoinsAlert, GLOBALS.battleModeIncrementalCoinsValue);
+                    paid = Pay(wonCoinsAlert, GLOBALS.battleModeIncrementalCoinsValue);
                     var wins = store.GetInt(ProgressKeys.BattleCounterBattleMode);
                     store.SetInt(ProgressKeys.BattleCounterBattleMode, wins < int.MaxValue ? wins + 1 : wins);
                     store.Save();
@@ -58,23 +61,29 @@ public static class FightRewards
         }
 
         FreeMemory(runtime);
+        return paid;
     }
 
-    /// <summary>The loss handling, right after the defeat sound of the deciding round.</summary>
-    public static void DisplayWonCoins_LostFight(UiText? wonCoinsAlert)
+    /// <summary>The loss handling, right after the defeat sound of the deciding round. Returns the consolation paid, 0 for none.</summary>
+    public static int DisplayWonCoins_LostFight(UiText? wonCoinsAlert)
     {
         GLOBALS.isPlayerFightWon = false;
         var runtime = Runtime.Current;
+        var paid = 0;
         if (FightingFramework.Config.CurrentGameMode == GameMode.Versus)
         {
             SetBattleModeIncrementalCoinsValue();
             var consolation = GLOBALS.battleModeIncrementalCoinsValue > 99 ? GLOBALS.battleModeIncrementalCoinsValue / 10 : 10;
-            Pay(wonCoinsAlert, consolation);
+            paid = Pay(wonCoinsAlert, consolation);
         }
 
         FreeMemory(runtime);
         AdRequests.Interstitial();
+        return paid;
     }
+
+    /// <summary>The line that tells the player what a fight paid, on the battle and on the result after it.</summary>
+    public static string RewardLine(int coins) => "You Won " + coins.ToString(CultureInfo.InvariantCulture) + " Coins";
 
     public static void SetBattleModeIncrementalCoinsValue() => GLOBALS.battleModeIncrementalCoinsValue = 500;
 
@@ -108,17 +117,18 @@ public static class FightRewards
     }
 
     /// <summary>The reward adds to the saved balance, which wins over whatever the run holds in memory.</summary>
-    private static void Pay(UiText? wonCoinsAlert, int coins)
+    private static int Pay(UiText? wonCoinsAlert, int coins)
     {
         var store = Runtime.Current.Store;
         if (wonCoinsAlert is not null)
         {
-            wonCoinsAlert.Text = "You Won " + coins + " Coins";
+            wonCoinsAlert.Text = RewardLine(coins);
         }
 
         GLOBALS.totalCoins = Coins.Add(store.GetInt(ProgressKeys.TotalCoins), coins);
         store.SetInt(ProgressKeys.TotalCoins, GLOBALS.totalCoins);
         store.Save();
+        return coins;
     }
 
     private static void FreeMemory(Runtime runtime)

@@ -106,29 +106,8 @@ public class DefaultBattleModePlayerUnlockScreen : BattleModePlayerUnlockScreen,
     public override void OnShow()
     {
         base.OnShow();
-        if (music is not null)
-        {
-            var clip = music;
-            // Coming from the fighters, their music plays on rather than starting again.
-            FightingFramework.DelayLocalAction(() =>
-            {
-                if (Runtime.Audio.CurrentMusic != clip)
-                {
-                    FightingFramework.PlayMusic(clip);
-                }
-            }, delayBeforePlayingMusic);
-        }
-
-        if (stopPreviousSoundEffectsOnLoad)
-        {
-            FightingFramework.StopSounds();
-        }
-
-        if (onLoadSound is not null)
-        {
-            var clip = onLoadSound;
-            FightingFramework.DelayLocalAction(() => FightingFramework.PlaySound(clip), delayBeforePlayingMusic);
-        }
+        // Coming from the fighters, their music plays on rather than starting again.
+        ScreenMusic.StartOnShow(music, onLoadSound, stopPreviousSoundEffectsOnLoad, delayBeforePlayingMusic, keepPlaying: true);
     }
 
     /// <summary>The lists from the saved keys, the balance, the camera, the stand and the first locked fighter.</summary>

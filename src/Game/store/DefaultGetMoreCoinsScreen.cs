@@ -7,6 +7,7 @@ using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Framework.Navigation;
 using Vuviruzuduru.Game.Ads;
 using Vuviruzuduru.Game.Net;
+using Vuviruzuduru.Game.Screens;
 using Vuviruzuduru.Game.State;
 
 namespace Vuviruzuduru.Game.Store;
@@ -84,27 +85,13 @@ public class DefaultGetMoreCoinsScreen : GetMoreCoinsScreen
         versusLockedMark?.SetActive(!VersusOpen);
         HighlightOption(FindFirstSelectable());
 
-        if (music is not null)
+        // No music of its own: the menu music the store screens play goes on without a restart.
+        if (music is null)
         {
-            var clip = music;
-            FightingFramework.DelayLocalAction(() => FightingFramework.PlayMusic(clip), delayBeforePlayingMusic);
-        }
-        else
-        {
-            // No music of its own: the menu music the store screens play goes on without a restart.
             PlayMenuMusic();
         }
 
-        if (stopPreviousSoundEffectsOnLoad)
-        {
-            FightingFramework.StopSounds();
-        }
-
-        if (onLoadSound is not null)
-        {
-            var clip = onLoadSound;
-            FightingFramework.DelayLocalAction(() => FightingFramework.PlaySound(clip), delayBeforePlayingMusic);
-        }
+        ScreenMusic.StartOnShow(music, onLoadSound, stopPreviousSoundEffectsOnLoad, delayBeforePlayingMusic);
     }
 
     public override void DoFixedUpdate()

@@ -8,7 +8,7 @@ namespace Vuviruzuduru.Framework.Tests.Screens;
 
 public sealed class AfterBattleVersusTests : IDisposable
 {
-    private readonly AfterBattleGame game = new AfterBattleGame().With(ScreenSlot.VersusModeAfterBattle, VersusModeAfterBattleScreenLayout.Build);
+    private readonly AfterBattleGame game = new AfterBattleGame().With(ScreenSlot.VersusModeAfterBattle, () => VersusModeAfterBattleScreenLayout.Build(n => "You Won " + n + " Coins"));
 
     public void Dispose() => game.Dispose();
 
@@ -25,7 +25,7 @@ public sealed class AfterBattleVersusTests : IDisposable
     [InlineData(0, 2, 2, "DRAW", "2  :  2", null)]
     public void The_screen_tells_who_won_the_rounds_each_took_and_tags_the_winner(int winner, int p1Rounds, int p2Rounds, string title, string score, string? tagged)
     {
-        AfterTheFight(new MatchResult(winner, "Zudu", "Dalek", p1Rounds, p2Rounds, "You Won 500 Coins"));
+        AfterTheFight(new MatchResult(winner, "Zudu", "Dalek", p1Rounds, p2Rounds, 500));
 
         Assert.Equal(new[] { "VERSUS", title, "ZUDU", "DALEK", "VS", score, "ROUNDS", "You Won 500 Coins" }, game.Texts.Where(t => t != "WINNER").Take(8));
         foreach (var tag in new[] { "Player1Winner", "Player2Winner" })
@@ -37,7 +37,7 @@ public sealed class AfterBattleVersusTests : IDisposable
     [Fact]
     public void A_fight_that_paid_nothing_shows_no_coin_line()
     {
-        AfterTheFight(new MatchResult(1, "Zudu", "Dalek", 2, 0, ""));
+        AfterTheFight(new MatchResult(1, "Zudu", "Dalek", 2, 0, 0));
 
         Assert.False(game.Screen!.SceneObject.FindInChildren("RewardRow")!.ActiveInHierarchy);
         Assert.DoesNotContain(game.Texts, t => t.Contains("Coins", StringComparison.Ordinal));
@@ -66,7 +66,7 @@ public sealed class AfterBattleVersusTests : IDisposable
     [InlineData("pad", "Main Menu", 2, ScreenSlot.MainMenu)]
     public void Each_way_on_is_reached_by_pointer_keys_and_pad(string device, string label, int stepsRight, ScreenSlot expected)
     {
-        AfterTheFight(new MatchResult(1, "Zudu", "Rook", 2, 0, "You Won 500 Coins"));
+        AfterTheFight(new MatchResult(1, "Zudu", "Rook", 2, 0, 500));
 
         game.Choose(device, label, stepsRight);
         game.Settle();
@@ -78,7 +78,7 @@ public sealed class AfterBattleVersusTests : IDisposable
     public void A_rematch_is_the_same_two_fighters_on_the_same_stage()
     {
         game.Config.SelectedStage = 3;
-        AfterTheFight(new MatchResult(2, "Zudu", "Rook", 1, 2, ""));
+        AfterTheFight(new MatchResult(2, "Zudu", "Rook", 1, 2, 0));
 
         game.Click("Rematch");
         game.Settle();
@@ -93,7 +93,7 @@ public sealed class AfterBattleVersusTests : IDisposable
     [Fact]
     public void A_new_pick_is_a_versus_fight_against_the_computer()
     {
-        AfterTheFight(new MatchResult(1, "Zudu", "Rook", 2, 0, ""));
+        AfterTheFight(new MatchResult(1, "Zudu", "Rook", 2, 0, 0));
         game.Config.CurrentGameMode = GameMode.None;
         game.Config.Player2.IsCpu = false;
 
@@ -110,7 +110,7 @@ public sealed class AfterBattleVersusTests : IDisposable
     [InlineData(Key.Backspace)]
     public void Back_leads_to_the_main_menu(Key key)
     {
-        AfterTheFight(new MatchResult(1, "Zudu", "Rook", 2, 0, ""));
+        AfterTheFight(new MatchResult(1, "Zudu", "Rook", 2, 0, 0));
 
         game.Press(key);
         game.Settle();
@@ -122,7 +122,7 @@ public sealed class AfterBattleVersusTests : IDisposable
     [Fact]
     public void The_pads_back_button_leads_to_the_main_menu_too()
     {
-        AfterTheFight(new MatchResult(1, "Zudu", "Rook", 2, 0, ""));
+        AfterTheFight(new MatchResult(1, "Zudu", "Rook", 2, 0, 0));
 
         game.PressPad(PadButton.FaceRight);
         game.Settle();
@@ -136,7 +136,7 @@ public sealed class AfterBattleVersusTests : IDisposable
         var results = new AudioClip("results music", new float[8]);
         game.Config.Gui.Sounds.ResultsMusic = results;
 
-        AfterTheFight(new MatchResult(1, "Zudu", "Rook", 2, 0, ""));
+        AfterTheFight(new MatchResult(1, "Zudu", "Rook", 2, 0, 0));
 
         Assert.Same(results, game.Fixture.Runtime.Audio.CurrentMusic);
     }
@@ -144,7 +144,7 @@ public sealed class AfterBattleVersusTests : IDisposable
     [Fact]
     public void The_menu_music_takes_over_from_the_fight_and_rematch_is_the_first_choice()
     {
-        AfterTheFight(new MatchResult(1, "Zudu", "Rook", 2, 0, ""));
+        AfterTheFight(new MatchResult(1, "Zudu", "Rook", 2, 0, 0));
 
         Assert.Same(game.MenuMusic, game.Fixture.Runtime.Audio.CurrentMusic);
         Assert.Equal("Rematch", game.Highlighted);
@@ -153,7 +153,7 @@ public sealed class AfterBattleVersusTests : IDisposable
     [Fact]
     public void A_choice_during_the_curtain_is_not_taken()
     {
-        MatchResult.Last = new MatchResult(1, "Zudu", "Rook", 2, 0, "");
+        MatchResult.Last = new MatchResult(1, "Zudu", "Rook", 2, 0, 0);
         game.Show(ScreenSlot.VersusModeAfterBattle, waitForTheCurtain: false);
 
         game.Press(Key.Enter);
@@ -165,7 +165,7 @@ public sealed class AfterBattleVersusTests : IDisposable
     [Fact]
     public void The_screen_allocates_nothing_while_it_waits_for_the_player()
     {
-        AfterTheFight(new MatchResult(1, "Zudu", "Rook", 2, 0, "You Won 500 Coins"));
+        AfterTheFight(new MatchResult(1, "Zudu", "Rook", 2, 0, 500));
         game.Run(1);
 
         var before = GC.GetAllocatedBytesForCurrentThread();

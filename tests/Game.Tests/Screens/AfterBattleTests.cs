@@ -2,7 +2,10 @@ using System.Globalization;
 using Vuviruzuduru.Engine.Storage;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
+using Vuviruzuduru.Framework.Fight;
+using Vuviruzuduru.Framework.Screens;
 using Vuviruzuduru.Game.Platform;
+using Vuviruzuduru.Game.Screens;
 using Vuviruzuduru.Game.State;
 using Vuviruzuduru.Game.Tests.Support;
 
@@ -31,6 +34,45 @@ public sealed class AfterBattleTests
             expect-text "DALEK"
             expect-text "{paid}"
             """));
+    }
+
+    /// <summary>The result screen writes its line from the figure paid, never from the battle's own reward line.</summary>
+    [Fact]
+    public void The_result_shows_what_was_paid_even_when_the_battle_has_no_reward_line()
+    {
+        var game = Fight(49, GameMode.Versus);
+        Passes(game.Play("until-screen battle 20\nwait 0.5"));
+        var battle = Assert.IsType<GameBattleScreen>(BattleScreen.instance);
+        var line = battle.wonCoinsAlert!;
+        battle.wonCoinsAlert = null;
+
+        Passes(game.Play(string.Format(CultureInfo.InvariantCulture, TwoKnockOuts, "P2") + """
+            until-screen versusModeAfterBattle 20
+            expect-text "You Won 500 Coins"
+            expect-key totalCoins 600
+            """));
+
+        Assert.Equal(500, MatchResult.Last!.Reward);
+        Assert.Equal("", line.Text);
+    }
+
+    [Theory]
+    [InlineData(9, GameMode.Story, "P2", "storyConversation")]
+    [InlineData(9, GameMode.Story, "P1", "storyContinue")]
+    [InlineData(49, GameMode.Versus, "P2", "versusModeAfterBattle")]
+    [InlineData(49, GameMode.Versus, "P1", "versusModeAfterBattle")]
+    public void The_match_result_carries_the_amount_the_fight_paid(int opponent, GameMode mode, string knockedOut, string next)
+    {
+        var game = Fight(opponent, mode);
+        Passes(game.Play("until-screen battle 20"));
+        var before = game.Store.GetInt(ProgressKeys.TotalCoins);
+        MatchResult.Last = null;
+
+        Passes(game.Play(string.Format(CultureInfo.InvariantCulture, TwoKnockOuts, knockedOut) + $"until-screen {next} 20"));
+
+        Assert.NotNull(MatchResult.Last);
+        Assert.Equal(game.Store.GetInt(ProgressKeys.TotalCoins) - before, MatchResult.Last.Reward);
+        Assert.Equal(knockedOut == "P2" || mode == GameMode.Versus, MatchResult.Last.Reward > 0);
     }
 
     [Theory]

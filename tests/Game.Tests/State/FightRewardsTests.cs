@@ -77,6 +77,32 @@ public sealed class FightRewardsTests : IDisposable
         Assert.Equal(0, game.Store.GetInt("BattleCounter_BattleMode"));
     }
 
+    /// <summary>What the rewards step hands on is what it added to the balance: the screens after show that figure.</summary>
+    [Theory]
+    [InlineData(GameMode.Story, true)]
+    [InlineData(GameMode.Story, false)]
+    [InlineData(GameMode.Versus, true)]
+    [InlineData(GameMode.Versus, false)]
+    [InlineData(GameMode.TrainingRoom, true)]
+    [InlineData(GameMode.TrainingRoom, false)]
+    public void The_reward_handed_on_is_the_amount_paid(GameMode mode, bool won)
+    {
+        FightingFramework.Config.CurrentGameMode = mode;
+        var before = game.Store.GetInt("totalCoins");
+
+        var reward = won ? FightRewards.DisplayWonCoinsAlert(alert) : FightRewards.DisplayWonCoins_LostFight(alert);
+
+        Assert.Equal(game.Store.GetInt("totalCoins") - before, reward);
+        var expected = (mode, won) switch
+        {
+            (GameMode.Story, true) => Economy.Current.StoryCoins[0],
+            (GameMode.Versus, true) => 500,
+            (GameMode.Versus, false) => 50,
+            _ => 0,
+        };
+        Assert.Equal(expected, reward);
+    }
+
     [Fact]
     public void The_reward_adds_to_the_saved_balance_not_the_one_in_memory()
     {
