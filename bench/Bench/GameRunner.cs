@@ -19,6 +19,14 @@ public sealed class GameRunner
 
     public BenchFigures Run(string name, IReadOnlyList<string> arguments)
     {
+        // The window library crashes when the display refuses it a moment after the game's own check found it
+        // answering (a busy virtual server does); such a run never measured anything and is run again once.
+        var (figures, said) = RunOnce(name, arguments);
+        return !figures.Ok && said.Contains("Failed to open display", StringComparison.Ordinal) ? RunOnce(name, arguments).Figures : figures;
+    }
+
+    private (BenchFigures Figures, string StdOut) RunOnce(string name, IReadOnlyList<string> arguments)
+    {
         var info = new ProcessStartInfo("dotnet")
         {
             UseShellExecute = false,
@@ -44,7 +52,7 @@ public sealed class GameRunner
         using var process = Process.Start(info);
         if (process is null)
         {
-            return BenchFigures.Failed(name, "the game could not be started");
+            return (BenchFigures.Failed(name, "the game could not be started"), "");
         }
 
         var stdout = process.StandardOutput.ReadToEndAsync();
@@ -54,17 +62,17 @@ public sealed class GameRunner
             process.Kill(entireProcessTree: true);
             process.WaitForExit(5000);
             Task.WaitAll(new Task[] { stdout, stderr }, TimeSpan.FromSeconds(5));
-            return BenchFigures.Failed(name, $"killed after {timeout.TotalSeconds:F0} s without its figures (did the screen to measure ever show?){LastLines(stderr)}");
+            return (BenchFigures.Failed(name, $"killed after {timeout.TotalSeconds:F0} s without its figures (did the screen to measure ever show?){LastLines(stderr)}"), "");
         }
 
         Task.WaitAll(new Task[] { stdout, stderr }, TimeSpan.FromSeconds(10));
         var figures = BenchFigures.Parse(name, stdout.Result);
         if (!figures.Ok || process.ExitCode != 0)
         {
-            return BenchFigures.Failed(name, $"exit code {process.ExitCode}, {figures.Failure ?? "figures printed"}{LastLines(stderr)}");
+            return (BenchFigures.Failed(name, $"exit code {process.ExitCode}, {figures.Failure ?? "figures printed"}{LastLines(stderr)}"), stdout.Result);
         }
 
-        return figures;
+        return (figures, stdout.Result);
     }
 
     private static string LastLines(Task<string> stderr)
