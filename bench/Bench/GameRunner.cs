@@ -6,10 +6,11 @@ namespace Vuviruzuduru.Bench;
 public sealed class GameRunner
 {
     private readonly string dll;
-    private readonly string? display;
+    private readonly Func<string?> display;
     private readonly TimeSpan timeout;
 
-    public GameRunner(string dll, string? display, TimeSpan timeout)
+    /// <summary>The display is asked for at each run, so a virtual server that went away is started again between runs.</summary>
+    public GameRunner(string dll, Func<string?> display, TimeSpan timeout)
     {
         this.dll = dll;
         this.display = display;
@@ -17,6 +18,14 @@ public sealed class GameRunner
     }
 
     public BenchFigures Run(string name, IReadOnlyList<string> arguments)
+    {
+        // The window library crashes when the display refuses it a moment after the game's own check found it
+        // answering (a busy virtual server does); such a run never measured anything and is run again once.
+        var (figures, said) = RunOnce(name, arguments);
+        return !figures.Ok && said.Contains("Failed to open display", StringComparison.Ordinal) ? RunOnce(name, arguments).Figures : figures;
+    }
+
+    private (BenchFigures Figures, string StdOut) RunOnce(string name, IReadOnlyList<string> arguments)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -35,15 +44,15 @@ public sealed class GameRunner
             info.ArgumentList.Add(a);
         }
 
-        if (display is not null)
+        if (display() is { } screen)
         {
-            info.Environment["DISPLAY"] = display;
+            info.Environment["DISPLAY"] = screen;
         }
 
         using var process = Process.Start(info);
         if (process is null)
         {
-            return BenchFigures.Failed(name, "the game could not be started");
+            return (BenchFigures.Failed(name, "the game could not be started"), "");
         }
 
         var stdout = process.StandardOutput.ReadToEndAsync();
@@ -53,17 +62,17 @@ public sealed class GameRunner
             process.Kill(entireProcessTree: true);
             process.WaitForExit(5000);
             Task.WaitAll(new Task[] { stdout, stderr }, TimeSpan.FromSeconds(5));
-            return BenchFigures.Failed(name, $"killed after {timeout.TotalSeconds:F0} s without its figures (did the screen to measure ever show?){LastLines(stderr)}");
+            return (BenchFigures.Failed(name, $"killed after {timeout.TotalSeconds:F0} s without its figures (did the screen to measure ever show?){LastLines(stderr)}"), "");
         }
 
         Task.WaitAll(new Task[] { stdout, stderr }, TimeSpan.FromSeconds(10));
         var figures = BenchFigures.Parse(name, stdout.Result);
         if (!figures.Ok || process.ExitCode != 0)
         {
-            return BenchFigures.Failed(name, $"exit code {process.ExitCode}, {figures.Failure ?? "figures printed"}{LastLines(stderr)}");
+            return (BenchFigures.Failed(name, $"exit code {process.ExitCode}, {figures.Failure ?? "figures printed"}{LastLines(stderr)}"), stdout.Result);
         }
 
-        return figures;
+        return (figures, stdout.Result);
     }
 
     private static string LastLines(Task<string> stderr)

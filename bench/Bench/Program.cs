@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Vuviruzuduru.Bench;
+using Vuviruzuduru.Tests;
 
 // Frame time, start-up time and allocations of the game's main menu and of a fight (the hero's last form against
 // Kappo on the Ember Forge, the computer attacking, sparks and trails in flight) beside an empty window, from the
@@ -49,10 +50,10 @@ if (!File.Exists(dll))
 }
 
 string? display = Environment.GetEnvironmentVariable("DISPLAY");
-VirtualX? virtualX = null;
+VirtualXServer? virtualX = null;
 if (string.IsNullOrEmpty(display))
 {
-    virtualX = VirtualX.Start(out var problem);
+    virtualX = VirtualXServer.Start(out var problem);
     if (virtualX is null)
     {
         Console.Error.WriteLine("No display to open the game's window on: " + problem);
@@ -62,10 +63,20 @@ if (string.IsNullOrEmpty(display))
     display = virtualX.Display;
 }
 
+string? DisplayForRun()
+{
+    if (virtualX is not null && virtualX.KeepRunning())
+    {
+        display = virtualX.Display;
+    }
+
+    return display;
+}
+
 var results = new List<BenchFigures>();
 try
 {
-    var runner = new GameRunner(dll, display, TimeSpan.FromSeconds(timeoutSeconds));
+    var runner = new GameRunner(dll, DisplayForRun, TimeSpan.FromSeconds(timeoutSeconds));
     var bench = frames.ToString(CultureInfo.InvariantCulture);
 
     // Each game run gets a fresh data folder of its own, so no run starts from another's progress.

@@ -25,7 +25,17 @@ public sealed class CommandLine
                                  start a fight at once: fighters 0-65, stage 0-4, mode story, versus or training
           --probe-url URL|off    the page asked for to tell whether the internet can be reached, or off: never ask,
                                  the internet counts as not reachable (default: a public page in a window, off headless)
+
+        Exit status: 0 done, 1 a script step failed, 2 a bad option or script, 3 the data folder cannot be
+        used (or another copy of the game has it), 4 the game's data is damaged, 5 no window could be opened.
         """;
+
+    /// <summary>The exit status of a run that could not open its window.</summary>
+    public const int NoWindowStatus = 5;
+
+    /// <summary>The one line a run without a window leaves: why, and the way to play without one.</summary>
+    public static string NoWindowMessage(string reason) =>
+        reason + " Use --headless with --script FILE to run without one.";
 
     public bool Help { get; private set; }
 

@@ -28,8 +28,21 @@ if (options.Help)
 
 if (options.EmptyWindow)
 {
-    using var empty = new WindowLoop(new WindowOptions { Width = options.Width, Height = options.Height, EmptyWindow = true, BenchFrames = options.BenchFrames });
-    return empty.Run(() => true);
+    WindowLoop empty;
+    try
+    {
+        empty = new WindowLoop(new WindowOptions { Width = options.Width, Height = options.Height, EmptyWindow = true, BenchFrames = options.BenchFrames });
+    }
+    catch (InvalidOperationException e)
+    {
+        Console.Error.WriteLine("Vuviruzuduru: " + CommandLine.NoWindowMessage(e.Message));
+        return CommandLine.NoWindowStatus;
+    }
+
+    using (empty)
+    {
+        return empty.Run(() => true);
+    }
 }
 
 List<ScriptStep>? steps = null;
@@ -130,8 +143,9 @@ try
         }
         catch (InvalidOperationException e)
         {
-            logger.Error("The game window cannot open: " + e.Message + " Run with --headless --script FILE to play without one.");
-            return 5;
+            // The lock and the log are let go on the way out, so the next start on this folder is not refused.
+            logger.Error(CommandLine.NoWindowMessage(e.Message));
+            return CommandLine.NoWindowStatus;
         }
 
         runtime = new Runtime(store, window.Platform, window.Audio, logger);

@@ -32,13 +32,16 @@ public sealed class WindowLoop : IDisposable
     private bool fullscreen;
     private bool disposed;
 
-    /// <summary>Opens the window, the audio device and the font; throws when no window can be opened at all.</summary>
+    /// <summary>
+    /// Opens the window, the audio device and the font; throws <see cref="InvalidOperationException"/> with one
+    /// sentence for the player when no window can be opened at all.
+    /// </summary>
     public WindowLoop(WindowOptions options)
     {
         this.options = options;
         if (!DisplayProbe.CanOpenWindow(out var reason))
         {
-            throw new InvalidOperationException(reason + " Run the game with --headless to play without a window.");
+            throw new InvalidOperationException(reason);
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -46,7 +49,10 @@ public sealed class WindowLoop : IDisposable
         Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
         if (!Raylib.IsWindowReady())
         {
-            throw new InvalidOperationException("No window could be opened. Run the game with --headless to play without one.");
+            var display = DisplayProbe.DisplayName;
+            throw new InvalidOperationException(display.Length > 0
+                ? $"Could not open a window on display {display}: the graphics library could not start."
+                : "Could not open a window: the graphics library could not start.");
         }
 
         IsOpen = true;
