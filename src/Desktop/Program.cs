@@ -138,7 +138,7 @@ try
                 BenchFrames = options.BenchFrames,
                 BenchReady = options.Fight is null
                     ? () => FightingFramework.CurrentSlot == ScreenSlot.MainMenu && FightingFramework.Fader is { IsFading: false }
-                    : () => Vuviruzuduru.Framework.Fight.BattleScreen.instance?.Simulation?.Phase == Vuviruzuduru.Framework.Battle.RoundPhase.Fighting,
+                    : () => Vuviruzuduru.Framework.Fight.BattleScreen.instance?.Simulation?.Phase == Vuviruzuduru.Framework.Config.RoundPhase.Fighting,
             });
         }
         catch (InvalidOperationException e)

@@ -51,7 +51,7 @@ public sealed class AiController : IInputController
 
     public int Level => Profile.Level;
 
-    public void Begin(BattleSimulation battle, int player)
+    public void Begin(BattleSnapshot battle, int player)
     {
         random = new DeterministicRandom(seed ?? battle.Seed, 17 + player);
 
@@ -69,7 +69,7 @@ public sealed class AiController : IInputController
         lastHeld = InputButtons.None;
     }
 
-    public InputFrame Poll(BattleSimulation battle, int player)
+    public InputFrame Poll(BattleSnapshot battle, int player)
     {
         var me = battle.GetFighter(player);
         var opponent = me.Opponent;
@@ -97,7 +97,7 @@ public sealed class AiController : IInputController
         return Decide(me, opponent, view, battle.HitPauseSteps > 0);
     }
 
-    private InputFrame Decide(Fighter me, Fighter opponent, in OpponentSnapshot view, bool frozen)
+    private InputFrame Decide(FighterSnapshot me, FighterSnapshot opponent, in OpponentSnapshot view, bool frozen)
     {
         var p = Profile;
         var distance = Math.Abs(view.X - me.FixedX);
@@ -185,7 +185,7 @@ public sealed class AiController : IInputController
     }
 
     /// <summary>Holds the guard through block stun, and lines up a punish for a slow attack that was blocked.</summary>
-    private InputFrame WhileBlocking(Fighter me, Fighter opponent, bool frozen)
+    private InputFrame WhileBlocking(FighterSnapshot me, FighterSnapshot opponent, bool frozen)
     {
         // A fresh block starts the stun at frame 0 and holds it there through the hit pause: judge it once.
         if (me.MoveFrame > 0)
@@ -219,7 +219,7 @@ public sealed class AiController : IInputController
         return Output(me, -1, guardLow ? -1 : 0, InputButtons.None);
     }
 
-    private InputFrame? AgainstJump(Fighter me, in OpponentSnapshot view, int distance)
+    private InputFrame? AgainstJump(FighterSnapshot me, in OpponentSnapshot view, int distance)
     {
         var p = Profile;
         if (judgedAir != view.MoveSerial && view.Action == FighterAction.Jump)
@@ -254,7 +254,7 @@ public sealed class AiController : IInputController
         return null;
     }
 
-    private InputFrame InTheAir(Fighter me, in OpponentSnapshot view)
+    private InputFrame InTheAir(FighterSnapshot me, in OpponentSnapshot view)
     {
         if (me.AirAttackUsed || me.VerticalSpeed > 0)
         {
@@ -271,7 +271,7 @@ public sealed class AiController : IInputController
         return Output(me, 0, 0, InputButtons.None);
     }
 
-    private InputFrame FollowPlan(Fighter me, Fighter opponent, int distance)
+    private InputFrame FollowPlan(FighterSnapshot me, FighterSnapshot opponent, int distance)
     {
         var p = Profile;
         if (macroStep > 0)
@@ -324,7 +324,7 @@ public sealed class AiController : IInputController
         }
     }
 
-    private void ChoosePlan(Fighter me, Fighter opponent, int judged, int longest)
+    private void ChoosePlan(FighterSnapshot me, FighterSnapshot opponent, int judged, int longest)
     {
         var p = Profile;
         var cornered = Math.Abs(me.FixedX) > cornerLine && Math.Sign(me.FixedX) != Math.Sign(opponent.FixedX - me.FixedX);
@@ -360,7 +360,7 @@ public sealed class AiController : IInputController
     }
 
     /// <summary>An attack for the distance as judged: the careful levels mostly poke with quick ones.</summary>
-    private AttackData? ChoosePoke(Fighter me, Fighter opponent, int judged)
+    private AttackData? ChoosePoke(FighterSnapshot me, FighterSnapshot opponent, int judged)
     {
         var careful = Profile.Level >= 3 ? 70 : Profile.Level == 2 ? 45 : 0;
         AttackData? chosen = null;
@@ -398,7 +398,7 @@ public sealed class AiController : IInputController
     }
 
     /// <summary>The hardest-hitting ground attack that comes out in time and reaches, if any.</summary>
-    private static AttackData? BestAttack(Fighter me, Fighter opponent, int distance, int stepsOpen)
+    private static AttackData? BestAttack(FighterSnapshot me, FighterSnapshot opponent, int distance, int stepsOpen)
     {
         AttackData? best = null;
         foreach (var stance in GroundStances)
@@ -421,7 +421,7 @@ public sealed class AiController : IInputController
         return best;
     }
 
-    private static int LongestReach(Fighter me, Fighter opponent)
+    private static int LongestReach(FighterSnapshot me, FighterSnapshot opponent)
     {
         var longest = 0;
         for (var b = 0; b < 3; b++)
@@ -436,9 +436,9 @@ public sealed class AiController : IInputController
         return longest;
     }
 
-    private static int ReachOf(AttackData attack, Fighter target) => StageUnits.ToFixed(attack.HitBox.Reach) + target.HurtHalfWidth;
+    private static int ReachOf(AttackData attack, FighterSnapshot target) => StageUnits.ToFixed(attack.HitBox.Reach) + target.HurtHalfWidth;
 
-    private InputFrame Press(Fighter me, AttackData attack, bool down = false)
+    private InputFrame Press(FighterSnapshot me, AttackData attack, bool down = false)
     {
         var button = (InputButtons)(1 << (int)attack.Button);
         var crouch = down || attack.Stance == AttackStance.Crouching;
@@ -452,7 +452,7 @@ public sealed class AiController : IInputController
         return Output(me, 0, crouch ? -1 : 0, button);
     }
 
-    private InputFrame Output(Fighter me, int forward, int vertical, InputButtons held)
+    private InputFrame Output(FighterSnapshot me, int forward, int vertical, InputButtons held)
     {
         var frame = InputFrame.FromHeld(forward * me.Facing, vertical, held, lastHeld);
         lastHeld = held;

@@ -1,4 +1,3 @@
-using Vuviruzuduru.Framework.AI;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Input;
 
@@ -37,6 +36,7 @@ public class BattleSimulation
         var half = Math.Max(StageUnits.ToFixed(Settings.StageHalfWidth), p1.HalfWidth + p2.HalfWidth + 1000);
         stageLeft = -half;
         stageRight = half;
+        Snapshot = new BattleSnapshot(Settings.Seed, StageRight, player1, player2);
         PlaceForRound();
     }
 
@@ -76,6 +76,9 @@ public class BattleSimulation
 
     public BattleEventLog EventLog { get; } = new();
 
+    /// <summary>What the controllers see: refreshed before they are asked for the next step's frames.</summary>
+    public BattleSnapshot Snapshot { get; }
+
     /// <summary>The events of the last step, in order.</summary>
     public ReadOnlySpan<BattleEvent> StepEvents => stepEvents.AsSpan(0, stepEventCount);
 
@@ -94,24 +97,13 @@ public class BattleSimulation
 
     /// <summary>
     /// The match the configuration is set up for: its chosen fighters (each one's first move set), its rounds and
-    /// block type, and a computer player at the configured difficulty on each side marked as the computer's.
+    /// block type. Whoever starts the match puts the controllers on its sides.
     /// </summary>
     public static BattleSimulation FromConfiguration(GlobalConfiguration config, int seed)
     {
         var record1 = config.Player1.Fighter;
         var record2 = config.Player2.Fighter;
-        var battle = new BattleSimulation(MoveSetOf(record1), MoveSetOf(record2), BattleSettings.FromConfiguration(config, seed), record1, record2);
-        if (config.Player1.IsCpu)
-        {
-            battle.SetController(1, new AiController(config.Difficulty));
-        }
-
-        if (config.Player2.IsCpu)
-        {
-            battle.SetController(2, new AiController(config.Difficulty));
-        }
-
-        return battle;
+        return new BattleSimulation(MoveSetOf(record1), MoveSetOf(record2), BattleSettings.FromConfiguration(config, seed), record1, record2);
     }
 
     public Fighter GetFighter(int player) => player switch
@@ -127,7 +119,11 @@ public class BattleSimulation
     public void SetController(int player, IInputController? controller)
     {
         controllers[Index(player)] = controller;
-        controller?.Begin(this, player);
+        if (controller is not null)
+        {
+            RefreshSnapshot();
+            controller.Begin(Snapshot, player);
+        }
     }
 
     /// <summary>The frame a side played in the last step.</summary>
@@ -136,9 +132,19 @@ public class BattleSimulation
     /// <summary>Runs one step with the frames the two sides' controllers give.</summary>
     public void Step()
     {
-        var p1 = controllers[0]?.Poll(this, 1) ?? InputFrame.Neutral;
-        var p2 = controllers[1]?.Poll(this, 2) ?? InputFrame.Neutral;
+        RefreshSnapshot();
+        var p1 = controllers[0]?.Poll(Snapshot, 1) ?? InputFrame.Neutral;
+        var p2 = controllers[1]?.Poll(Snapshot, 2) ?? InputFrame.Neutral;
         Step(p1, p2);
+    }
+
+    private void RefreshSnapshot()
+    {
+        Snapshot.StepCount = StepCount;
+        Snapshot.Phase = Phase;
+        Snapshot.HitPauseSteps = freezeSteps;
+        fighters[0].CopyTo(Snapshot.Player1);
+        fighters[1].CopyTo(Snapshot.Player2);
     }
 
     public void Step(in InputFrame player1, in InputFrame player2)

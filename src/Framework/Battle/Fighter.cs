@@ -206,6 +206,29 @@ public sealed class Fighter
     /// <summary>The forward direction the player is holding: 1 toward the opponent, -1 away.</summary>
     internal int ForwardInput => input.Horizontal * Facing;
 
+    internal void CopyTo(FighterSnapshot seen)
+    {
+        seen.FixedX = x;
+        seen.FixedY = y;
+        seen.HorizontalSpeed = vx;
+        seen.VerticalSpeed = vy;
+        seen.Facing = Facing;
+        seen.Health = Health;
+        seen.Action = Action;
+        seen.Attack = Attack;
+        seen.AttackPhase = AttackPhase;
+        seen.MoveFrame = MoveFrame;
+        seen.MoveLength = MoveLength;
+        seen.MoveSerial = MoveSerial;
+        seen.Stun = Stun;
+        seen.IsAirborne = IsAirborne;
+        seen.IsCrouching = IsCrouching;
+        seen.IsActionable = IsActionable;
+        seen.AirAttackUsed = airAttackUsed;
+        seen.HurtHalfWidth = HurtHalfWidth;
+        seen.Gravity = Gravity;
+    }
+
     internal void ResetForRound(int startX, int facing)
     {
         x = startX;

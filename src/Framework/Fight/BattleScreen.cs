@@ -3,7 +3,6 @@ using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Audio;
 using Vuviruzuduru.Engine.Input;
 using Vuviruzuduru.Engine.UI;
-using Vuviruzuduru.Framework.AI;
 using Vuviruzuduru.Framework.Battle;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
@@ -175,25 +174,13 @@ public class BattleScreen : ScreenBase
         var input = Runtime.Current.Input;
         var keys = KeyBindings.Load(Runtime.Current.Store);
         var training = config.CurrentGameMode == GameMode.TrainingRoom;
-        for (var player = 1; player <= 2; player++)
-        {
-            var side = player == 1 ? config.Player1 : config.Player2;
-            if (side.IsCpu)
-            {
-                sim.SetController(player, new AiController(config.Difficulty, seed: sim.Seed + player));
-            }
-            else if (player == 1)
-            {
-                // One player: every device drives them. Two: each has a half of the keyboard and a pad.
-                sim.SetController(1, training && !config.Player2.IsCpu
-                    ? new MergedController(new KeyboardController(input, keys[1]), new GamepadController(input, 0))
-                    : new MergedController(new KeyboardController(input, keys[1]), new KeyboardController(input, keys[2]), new GamepadController(input, 0)));
-            }
-            else
-            {
-                sim.SetController(2, new MergedController(new KeyboardController(input, keys[2]), new GamepadController(input, 1)));
-            }
-        }
+
+        // One player: every device drives them. Two: each has a half of the keyboard and a pad.
+        MatchControllers.Choose(sim, config, player => player == 1
+            ? training && !config.Player2.IsCpu
+                ? new MergedController(new KeyboardController(input, keys[1]), new GamepadController(input, 0))
+                : new MergedController(new KeyboardController(input, keys[1]), new KeyboardController(input, keys[2]), new GamepadController(input, 0))
+            : new MergedController(new KeyboardController(input, keys[2]), new GamepadController(input, 1)));
     }
 
     private void AnnounceEvents(BattleSimulation sim)

@@ -1,4 +1,3 @@
-using Vuviruzuduru.Framework.Battle;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Input;
 
@@ -16,7 +15,7 @@ public sealed class TrainingDummy : IInputController
 
     private readonly IInputController? person;
     private readonly IInputController computer;
-    private BattleSimulation? battle;
+    private BattleSnapshot? battle;
     private int player = 2;
     private int sincePerson = HandBackSteps;
     private bool personPlayed;
@@ -53,7 +52,7 @@ public sealed class TrainingDummy : IInputController
     /// <summary>Whether the last step was played by a person rather than the dummy.</summary>
     public bool PersonPlaying => mode == TrainingDummyMode.Player2 || personPlayed;
 
-    public void Begin(BattleSimulation battle, int player)
+    public void Begin(BattleSnapshot battle, int player)
     {
         this.battle = battle;
         this.player = player;
@@ -63,7 +62,7 @@ public sealed class TrainingDummy : IInputController
         computer.Begin(battle, player);
     }
 
-    public InputFrame Poll(BattleSimulation battle, int player)
+    public InputFrame Poll(BattleSnapshot battle, int player)
     {
         var frame = person?.Poll(battle, player) ?? InputFrame.Neutral;
         if (mode == TrainingDummyMode.Player2)
@@ -89,7 +88,7 @@ public sealed class TrainingDummy : IInputController
         return frame;
     }
 
-    private InputFrame Play(BattleSimulation battle, int player) => mode switch
+    private InputFrame Play(BattleSnapshot battle, int player) => mode switch
     {
         TrainingDummyMode.BlockAll => Guard(battle.GetFighter(player)),
         TrainingDummyMode.Computer => computer.Poll(battle, player),
@@ -97,7 +96,7 @@ public sealed class TrainingDummy : IInputController
     };
 
     /// <summary>Block held all the time; crouching while a low attack is on its way, standing for the rest.</summary>
-    private static InputFrame Guard(Fighter me)
+    private static InputFrame Guard(FighterSnapshot me)
     {
         var low = me.Opponent.Attack is { Level: HitLevel.Low };
         return new InputFrame(0, (sbyte)(low ? -1 : 0), InputButtons.Block, InputButtons.None);

@@ -1,4 +1,5 @@
 using Vuviruzuduru.Framework.Battle;
+using Vuviruzuduru.Framework.Config;
 
 namespace Vuviruzuduru.Framework.Fight;
 

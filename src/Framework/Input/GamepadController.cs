@@ -1,5 +1,4 @@
 using Vuviruzuduru.Engine.Input;
-using Vuviruzuduru.Framework.Battle;
 
 namespace Vuviruzuduru.Framework.Input;
 
@@ -22,11 +21,11 @@ public sealed class GamepadController : IInputController
 
     public int Pad { get; set; }
 
-    public void Begin(BattleSimulation battle, int player)
+    public void Begin(BattleSnapshot battle, int player)
     {
     }
 
-    public InputFrame Poll(BattleSimulation battle, int player)
+    public InputFrame Poll(BattleSnapshot battle, int player)
     {
         var stickX = input.GetAxis(Pad, PadAxis.LeftX);
         var stickY = input.GetAxis(Pad, PadAxis.LeftY);

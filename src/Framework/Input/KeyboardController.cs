@@ -1,5 +1,4 @@
 using Vuviruzuduru.Engine.Input;
-using Vuviruzuduru.Framework.Battle;
 
 namespace Vuviruzuduru.Framework.Input;
 
@@ -16,11 +15,11 @@ public sealed class KeyboardController : IInputController
 
     public KeyMap Keys { get; set; }
 
-    public void Begin(BattleSimulation battle, int player)
+    public void Begin(BattleSnapshot battle, int player)
     {
     }
 
-    public InputFrame Poll(BattleSimulation battle, int player)
+    public InputFrame Poll(BattleSnapshot battle, int player)
     {
         var keys = Keys;
         var horizontal = (input.IsDown(keys[KeyAction.Right]) ? 1 : 0) - (input.IsDown(keys[KeyAction.Left]) ? 1 : 0);

@@ -1,4 +1,3 @@
-using Vuviruzuduru.Framework.Battle;
 
 namespace Vuviruzuduru.Framework.Input;
 
@@ -9,7 +8,7 @@ public sealed class MergedController : IInputController
 
     public MergedController(params IInputController[] sources) => this.sources = sources;
 
-    public void Begin(BattleSimulation battle, int player)
+    public void Begin(BattleSnapshot battle, int player)
     {
         foreach (var source in sources)
         {
@@ -17,7 +16,7 @@ public sealed class MergedController : IInputController
         }
     }
 
-    public InputFrame Poll(BattleSimulation battle, int player)
+    public InputFrame Poll(BattleSnapshot battle, int player)
     {
         int horizontal = 0, vertical = 0;
         InputButtons held = InputButtons.None, pressed = InputButtons.None;

@@ -1,4 +1,3 @@
-using Vuviruzuduru.Framework.Battle;
 
 namespace Vuviruzuduru.Framework.Input;
 
@@ -34,9 +33,9 @@ public sealed class ScriptedController : IInputController
 
     public ScriptedController Wait(int steps) => Add(InputFrame.Neutral, steps);
 
-    public void Begin(BattleSimulation battle, int player) => Position = 0;
+    public void Begin(BattleSnapshot battle, int player) => Position = 0;
 
-    public InputFrame Poll(BattleSimulation battle, int player)
+    public InputFrame Poll(BattleSnapshot battle, int player)
     {
         if (frames.Count == 0 || (!Loop && Position >= frames.Count))
         {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vuviruzuduru.Framework.Battle;
 
 namespace Vuviruzuduru.Framework.Input;
 
@@ -59,9 +58,9 @@ public sealed class TouchControls : IInputController
         }
     }
 
-    public void Begin(BattleSimulation battle, int player) => pressedSincePoll = InputButtons.None;
+    public void Begin(BattleSnapshot battle, int player) => pressedSincePoll = InputButtons.None;
 
-    public InputFrame Poll(BattleSimulation battle, int player)
+    public InputFrame Poll(BattleSnapshot battle, int player)
     {
         var horizontal = Stick.X >= StickThreshold ? 1 : Stick.X <= -StickThreshold ? -1 : 0;
         var vertical = Stick.Y >= StickThreshold ? 1 : Stick.Y <= -StickThreshold ? -1 : 0;

@@ -1,6 +1,7 @@
 using Vuviruzuduru.Framework.AI;
 using Vuviruzuduru.Framework.Battle;
 using Vuviruzuduru.Framework.Config;
+using Vuviruzuduru.Framework.Fight;
 using Vuviruzuduru.Framework.Input;
 using Vuviruzuduru.Framework.Tests.Battle;
 using Xunit.Abstractions;
@@ -175,6 +176,7 @@ public sealed class AiControllerTests
         config.Player2.IsCpu = true;
 
         var battle = BattleSimulation.FromConfiguration(config, seed: 4);
+        MatchControllers.Choose(battle, config, _ => null);
 
         Assert.Null(battle.GetController(1));
         Assert.Equal(3, Assert.IsType<AiController>(battle.GetController(2)).Level);

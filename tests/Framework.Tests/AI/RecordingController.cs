@@ -1,4 +1,3 @@
-using Vuviruzuduru.Framework.Battle;
 using Vuviruzuduru.Framework.Input;
 
 namespace Vuviruzuduru.Framework.Tests.AI;
@@ -12,9 +11,9 @@ internal sealed class RecordingController : IInputController
 
     public List<InputFrame> Frames { get; } = new();
 
-    public void Begin(BattleSimulation battle, int player) => inner.Begin(battle, player);
+    public void Begin(BattleSnapshot battle, int player) => inner.Begin(battle, player);
 
-    public InputFrame Poll(BattleSimulation battle, int player)
+    public InputFrame Poll(BattleSnapshot battle, int player)
     {
         var frame = inner.Poll(battle, player);
         Frames.Add(frame);

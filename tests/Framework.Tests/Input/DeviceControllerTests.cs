@@ -7,7 +7,7 @@ namespace Vuviruzuduru.Framework.Tests.Input;
 
 public sealed class DeviceControllerTests
 {
-    private static readonly BattleSimulation Battle = new(MoveSetBuilder.Default, MoveSetBuilder.Default);
+    private static readonly BattleSnapshot Battle = new BattleSimulation(MoveSetBuilder.Default, MoveSetBuilder.Default).Snapshot;
 
     [Theory]
     [InlineData(0.9f, 0f, 1, 0)]

@@ -9,7 +9,7 @@ namespace Vuviruzuduru.Framework.Tests.Input;
 
 public sealed class KeyboardControllerTests
 {
-    private static readonly BattleSimulation Battle = new(MoveSetBuilder.Default, MoveSetBuilder.Default);
+    private static readonly BattleSnapshot Battle = new BattleSimulation(MoveSetBuilder.Default, MoveSetBuilder.Default).Snapshot;
 
     [Theory]
     [InlineData(1, Key.D, 1, 0, InputButtons.None)]

@@ -1,4 +1,4 @@
-namespace Vuviruzuduru.Framework.Battle;
+namespace Vuviruzuduru.Framework.Config;
 
 /// <summary>What a fighter is doing; the view picks the animation clip from it.</summary>
 public enum FighterAction

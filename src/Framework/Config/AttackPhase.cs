@@ -1,4 +1,4 @@
-namespace Vuviruzuduru.Framework.Battle;
+namespace Vuviruzuduru.Framework.Config;
 
 public enum AttackPhase
 {
