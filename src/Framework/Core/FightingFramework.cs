@@ -3,7 +3,6 @@ using Vuviruzuduru.Engine.Audio;
 using Vuviruzuduru.Engine.Logging;
 using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Framework.Config;
-using Vuviruzuduru.Framework.Screens;
 
 namespace Vuviruzuduru.Framework.Core;
 

@@ -3,7 +3,6 @@ using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Core;
-using Vuviruzuduru.Framework.Navigation;
 
 namespace Vuviruzuduru.Framework.Screens;
 

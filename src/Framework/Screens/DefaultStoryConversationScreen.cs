@@ -3,7 +3,6 @@ using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
-using Vuviruzuduru.Framework.Navigation;
 using Vuviruzuduru.Framework.Story;
 
 namespace Vuviruzuduru.Framework.Screens;

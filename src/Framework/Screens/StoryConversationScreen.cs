@@ -1,3 +1,4 @@
+using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Framework.Story;
 
 namespace Vuviruzuduru.Framework.Screens;

@@ -1,7 +1,6 @@
 using Vuviruzuduru.Engine.Audio;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Core;
-using Vuviruzuduru.Framework.Navigation;
 
 namespace Vuviruzuduru.Game.Screens;
 

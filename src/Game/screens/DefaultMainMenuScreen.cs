@@ -3,7 +3,6 @@ using Vuviruzuduru.Engine.Logging;
 using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Core;
-using Vuviruzuduru.Framework.Navigation;
 using Vuviruzuduru.Game.State;
 
 namespace Vuviruzuduru.Game.Screens;

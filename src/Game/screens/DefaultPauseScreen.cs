@@ -1,7 +1,6 @@
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
-using Vuviruzuduru.Framework.Screens;
 using Vuviruzuduru.Game.Ads;
 using Vuviruzuduru.Game.State;
 using Vuviruzuduru.Game.Store;

@@ -1,5 +1,4 @@
 using Vuviruzuduru.Framework.Core;
-using Vuviruzuduru.Framework.Screens;
 
 namespace Vuviruzuduru.Game.Screens;
 

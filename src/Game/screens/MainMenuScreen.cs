@@ -2,7 +2,6 @@ using System.Numerics;
 using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Framework.Core;
-using Vuviruzuduru.Framework.Screens;
 using Vuviruzuduru.Game.Ads;
 using Vuviruzuduru.Game.Platform;
 using Vuviruzuduru.Game.State;

@@ -1,6 +1,4 @@
 using Vuviruzuduru.Framework.Core;
-using Vuviruzuduru.Framework.Navigation;
-using Vuviruzuduru.Framework.Screens;
 
 namespace Vuviruzuduru.Game.Screens;
 

@@ -2,7 +2,6 @@ using Vuviruzuduru.Engine;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Framework.Input;
-using Vuviruzuduru.Framework.Screens;
 using Vuviruzuduru.Game.State;
 
 namespace Vuviruzuduru.Game.Screens;

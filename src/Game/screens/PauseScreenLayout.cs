@@ -2,6 +2,7 @@ using System.Numerics;
 using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
+using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Framework.Input;
 using Vuviruzuduru.Framework.Screens;
 

@@ -2,7 +2,6 @@ using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
-using Vuviruzuduru.Framework.Navigation;
 using Vuviruzuduru.Game.Ads;
 
 namespace Vuviruzuduru.Game.Select;

@@ -8,7 +8,6 @@ using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
-using Vuviruzuduru.Framework.Screens;
 using Vuviruzuduru.Game.Screens;
 using Vuviruzuduru.Game.State;
 

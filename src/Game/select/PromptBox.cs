@@ -1,4 +1,4 @@
-using Vuviruzuduru.Framework.Screens;
+using Vuviruzuduru.Framework.Core;
 
 namespace Vuviruzuduru.Game.Select;
 

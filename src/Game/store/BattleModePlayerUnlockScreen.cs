@@ -1,6 +1,5 @@
 using Vuviruzuduru.Engine.Audio;
 using Vuviruzuduru.Framework.Core;
-using Vuviruzuduru.Framework.Screens;
 using Vuviruzuduru.Game.Ads;
 using Vuviruzuduru.Game.State;
 

@@ -458,7 +458,7 @@ public class DefaultBattleModePlayerUnlockScreen : BattleModePlayerUnlockScreen,
         var ui = Runtime.Ui;
         if (controller.VerticalPressed && controller.VerticalAxis != 0f)
         {
-            Framework.Navigation.MenuNavigation.Move(this, controller.VerticalAxis > 0f ? MoveDirection.Up : MoveDirection.Down, moveCursorSound);
+            Framework.Core.MenuNavigation.Move(this, controller.VerticalAxis > 0f ? MoveDirection.Up : MoveDirection.Down, moveCursorSound);
         }
 
         if (controller.ConfirmPressed)

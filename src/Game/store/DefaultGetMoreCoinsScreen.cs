@@ -4,7 +4,6 @@ using Vuviruzuduru.Engine.Audio;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
-using Vuviruzuduru.Framework.Navigation;
 using Vuviruzuduru.Game.Ads;
 using Vuviruzuduru.Game.Net;
 using Vuviruzuduru.Game.Screens;

@@ -8,7 +8,6 @@ using Vuviruzuduru.Engine.Logging;
 using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Core;
-using Vuviruzuduru.Framework.Navigation;
 using Vuviruzuduru.Game.Fx.Looks;
 using Vuviruzuduru.Game.Screens;
 using Vuviruzuduru.Game.Select;

@@ -1,6 +1,5 @@
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
-using Vuviruzuduru.Framework.Screens;
 using Vuviruzuduru.Game.Screens;
 using Vuviruzuduru.Game.State;
 

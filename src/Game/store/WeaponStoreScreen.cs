@@ -1,5 +1,4 @@
 using Vuviruzuduru.Framework.Core;
-using Vuviruzuduru.Framework.Screens;
 using Vuviruzuduru.Game.Ads;
 using Vuviruzuduru.Game.State;
 

@@ -2,9 +2,9 @@ using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Audio;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Core;
-using Vuviruzuduru.Framework.Screens;
+using Vuviruzuduru.Framework.Navigation;
 
-namespace Vuviruzuduru.Framework.Navigation;
+namespace Vuviruzuduru.Framework.Core;
 
 /// <summary>The framework's menu navigation: move the highlight, confirm it, or go back, each with its sound.</summary>
 public static class MenuNavigation

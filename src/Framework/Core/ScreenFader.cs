@@ -2,7 +2,7 @@ using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 
-namespace Vuviruzuduru.Framework.Screens;
+namespace Vuviruzuduru.Framework.Core;
 
 /// <summary>The full-screen colour that screen changes fade through; it never catches clicks itself.</summary>
 public sealed class ScreenFader : Behaviour

@@ -4,9 +4,8 @@ using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
-using Vuviruzuduru.Framework.Navigation;
 
-namespace Vuviruzuduru.Framework.Screens;
+namespace Vuviruzuduru.Framework.Core;
 
 /// <summary>
 /// A screen of the game. The framework builds a fresh one from its slot's template each time it is shown, calls
