@@ -37,11 +37,6 @@ public sealed class ScriptRunner
         this.output = output ?? Console.Out;
     }
 
-    /// <summary>Set by the fight layer: how "ko P1|P2" and "pause" reach a running battle.</summary>
-    public static Func<int, bool>? KnockOut { get; set; }
-
-    public static Func<bool>? PauseFight { get; set; }
-
     public bool IsFinished { get; private set; }
 
     /// <summary>0 when every step passed, 1 when one failed.</summary>
@@ -186,19 +181,19 @@ public sealed class ScriptRunner
             case ScriptStepKind.Quit:
                 return Outcome.Stop;
             case ScriptStepKind.Ko:
-                if (KnockOut is null)
+                if (CurrentFight is not { } knocked)
                 {
                     return elapsed > 30 ? Fail(step, "no fight started within 30 seconds") : Outcome.Waiting;
                 }
 
-                return KnockOut(step.Player) ? Outcome.DoneAfterFrame : elapsed > 30 ? Fail(step, "no round was in progress within 30 seconds") : Outcome.Waiting;
+                return knocked.KnockOut(step.Player) ? Outcome.DoneAfterFrame : elapsed > 30 ? Fail(step, "no round was in progress within 30 seconds") : Outcome.Waiting;
             case ScriptStepKind.Pause:
-                if (PauseFight is null)
+                if (CurrentFight is not { } paused)
                 {
                     return elapsed > 30 ? Fail(step, "no fight started within 30 seconds") : Outcome.Waiting;
                 }
 
-                return PauseFight() ? Outcome.DoneAfterFrame : elapsed > 30 ? Fail(step, "no fight was running within 30 seconds") : Outcome.Waiting;
+                return paused.PauseFight() ? Outcome.DoneAfterFrame : elapsed > 30 ? Fail(step, "no fight was running within 30 seconds") : Outcome.Waiting;
             default:
                 return Fail(step, "unknown step");
         }
@@ -224,6 +219,10 @@ public sealed class ScriptRunner
     /// </summary>
     public static string PrintedTexts(IEnumerable<string> texts) =>
         PrintedTextsPrefix + string.Join(" | ", texts.Select(t => t.ReplaceLineEndings(" ")));
+
+    /// <summary>The fight "ko" and "pause" drive: the current screen's, while it is still shown.</summary>
+    private static IScriptableFight? CurrentFight =>
+        FightingFramework.CurrentScreen is { IsDestroyed: false } screen ? screen as IScriptableFight : null;
 
     private static bool IsOn(ScreenSlot slot) =>
         FightingFramework.CurrentSlot == slot && FightingFramework.CurrentScreen is { IsDestroyed: false };

@@ -30,9 +30,6 @@ public class DefaultLoadingBattleScreen : LoadingBattleScreen
     public SceneObject? playerStandClone;
     public SceneObject? playerStandClone1;
 
-    /// <summary>Raised when the battle's preload starts (after the first delay).</summary>
-    public static event Action? Preloading;
-
     public override void OnShow()
     {
         base.OnShow();
@@ -83,7 +80,6 @@ public class DefaultLoadingBattleScreen : LoadingBattleScreen
             }
         }
 
-        FightingFramework.DelaySynchronizedAction(() => Preloading?.Invoke(), delayBeforePreload);
         FightingFramework.DelaySynchronizedAction(StartBattle, delayBeforePreload + config.PreloadingTime + delayAfterPreload);
     }
 

@@ -7,7 +7,7 @@ using Vuviruzuduru.Game.State;
 namespace Vuviruzuduru.Game.Screens;
 
 /// <summary>The battle interface with the game's steps: the reward at the deciding round, the road after the last.</summary>
-public sealed class GameBattleScreen : BattleScreen
+public sealed class GameBattleScreen : BattleScreen, IScriptableFight
 {
     protected override void OnCreated()
     {
@@ -24,13 +24,6 @@ public sealed class GameBattleScreen : BattleScreen
             roundSound = kit.RoundCall;
             fightSound = kit.FightCall;
         }
-
-        ScriptRunner.KnockOut = KnockOut;
-        ScriptRunner.PauseFight = () =>
-        {
-            Pause();
-            return true;
-        };
     }
 
     protected override int OnRoundEnded(RoundResult result)
@@ -48,10 +41,9 @@ public sealed class GameBattleScreen : BattleScreen
 
     protected override void OnGameEnded(int winner) => FightRewards.GameEnded(winner == 1);
 
-    public override void OnHide()
+    public bool PauseFight()
     {
-        base.OnHide();
-        ScriptRunner.KnockOut = null;
-        ScriptRunner.PauseFight = null;
+        Pause();
+        return true;
     }
 }

@@ -18,6 +18,19 @@ public class ScriptRunnerTests
         Assert.Contains("PRESS START", line);
     }
 
+    [Theory]
+    [InlineData("ko P1")]
+    [InlineData("pause")]
+    public void A_fight_step_away_from_any_fight_waits_then_fails_with_why(string step)
+    {
+        var game = new GameHarness(splashSeconds: 0.5f).Start();
+
+        var runner = game.Play($"until-screen intro\n{step}\n", maxSeconds: 40);
+
+        Assert.Equal(1, runner.ExitCode);
+        Assert.Contains("no fight started within 30 seconds", runner.Failure);
+    }
+
     [Fact]
     public void A_printed_text_keeps_to_its_line_even_when_it_breaks_in_two()
     {

@@ -21,10 +21,6 @@ public sealed class GameHarness
     public GameHarness(IPersistentStore? store, float splashSeconds = 0f, FightSetup? fight = null)
     {
         GLOBALS.SetInitialValues();
-
-        // A battle of an earlier test's game is never destroyed; its script hooks must not reach this one.
-        ScriptRunner.KnockOut = null;
-        ScriptRunner.PauseFight = null;
         var saved = store ?? new MemoryStore();
         memory = saved as MemoryStore;
         Log = new CaptureLogSink();
