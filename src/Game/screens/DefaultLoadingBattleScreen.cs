@@ -85,12 +85,8 @@ public class DefaultLoadingBattleScreen : LoadingBattleScreen
 
     protected override void OnDisabled()
     {
-        StageCamera.BackToOverlay();
-        SceneObject.Destroy(player1ToDisplay);
-        SceneObject.Destroy(player2ToDisplay);
-        SceneObject.Destroy(playerStandClone);
-        SceneObject.Destroy(playerStandClone1);
-        player1ToDisplay = player2ToDisplay = playerStandClone = playerStandClone1 = null;
+        StageCamera.Leave(ref player2ToDisplay, ref playerStandClone);
+        StageCamera.Leave(ref player1ToDisplay, ref playerStandClone1);
     }
 
     /// <summary>A fighter's portrait on its image, which shows only when the fighter has one.</summary>

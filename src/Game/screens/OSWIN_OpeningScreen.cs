@@ -77,11 +77,7 @@ public sealed class OSWIN_OpeningScreen : Behaviour
 
     protected override void OnDisabled()
     {
-        StageCamera.BackToOverlay();
-        SceneObject.Destroy(playerToDisplay);
-        SceneObject.Destroy(playerStandClone);
-        playerToDisplay = null;
-        playerStandClone = null;
+        StageCamera.Leave(ref playerToDisplay, ref playerStandClone);
     }
 
     protected override bool WantsUpdates => false;

@@ -1,3 +1,4 @@
+using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Core;
@@ -30,5 +31,18 @@ public static class StageCamera
         {
             canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
         }
+    }
+
+    /// <summary>
+    /// Leaving a screen that showed a fighter on a stand: the canvas draws over everything again, and the preview
+    /// and its stand go.
+    /// </summary>
+    public static void Leave(ref SceneObject? preview, ref SceneObject? stand)
+    {
+        BackToOverlay();
+        SceneObject.Destroy(preview);
+        SceneObject.Destroy(stand);
+        preview = null;
+        stand = null;
     }
 }

@@ -130,11 +130,7 @@ public partial class DefaultCharacterSelectionScreen : ScreenBase
     /// <summary>Leaving: the canvas draws over everything again and the preview and its stand go.</summary>
     protected override void OnDisabled()
     {
-        StageCamera.BackToOverlay();
-        SceneObject.Destroy(playerToDisplay);
-        SceneObject.Destroy(playerStandClone);
-        playerToDisplay = null;
-        playerStandClone = null;
+        StageCamera.Leave(ref playerToDisplay, ref playerStandClone);
     }
 
     public override void OnShow()

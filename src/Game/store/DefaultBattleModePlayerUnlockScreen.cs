@@ -155,11 +155,7 @@ public class DefaultBattleModePlayerUnlockScreen : BattleModePlayerUnlockScreen,
     /// <summary>Leaving: the canvas draws over everything again; the preview, the stand and an open confirmation go.</summary>
     protected override void OnDisabled()
     {
-        StageCamera.BackToOverlay();
-        SceneObject.Destroy(playerToDisplay);
-        SceneObject.Destroy(playerStandClone);
-        playerToDisplay = null;
-        playerStandClone = null;
+        StageCamera.Leave(ref playerToDisplay, ref playerStandClone);
         if (pause is { IsDestroyed: false })
         {
             SceneObject.Destroy(pause.SceneObject);

@@ -405,16 +405,12 @@ public class DefaultWeaponStoreScreen : WeaponStoreScreen, IWeaponStoreCarousel,
 
     protected override void OnDisabled()
     {
-        StageCamera.BackToOverlay();
-        SceneObject.Destroy(playerToDisplay);
-        SceneObject.Destroy(playerStandClone);
+        StageCamera.Leave(ref playerToDisplay, ref playerStandClone);
         if (pause is not null && !pause.IsDestroyed)
         {
             SceneObject.Destroy(pause.SceneObject);
         }
 
-        playerToDisplay = null;
-        playerStandClone = null;
         pause = null;
     }
 
