@@ -1,7 +1,7 @@
 using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Services;
 using Vuviruzuduru.Engine.Timing;
-using Vuviruzuduru.Game.Platform;
+using Vuviruzuduru.Game.Scripting;
 
 namespace Vuviruzuduru.Desktop;
 

@@ -6,7 +6,9 @@ using Vuviruzuduru.Engine.Services;
 using Vuviruzuduru.Engine.Storage;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
+using Vuviruzuduru.Game.Content;
 using Vuviruzuduru.Game.Platform;
+using Vuviruzuduru.Game.Scripting;
 
 CommandLine options;
 try

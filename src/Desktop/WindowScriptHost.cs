@@ -1,5 +1,5 @@
 using Vuviruzuduru.Desktop.Window;
-using Vuviruzuduru.Game.Platform;
+using Vuviruzuduru.Game.Scripting;
 
 namespace Vuviruzuduru.Desktop;
 

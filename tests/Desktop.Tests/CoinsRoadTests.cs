@@ -1,4 +1,4 @@
-using Vuviruzuduru.Game.Platform;
+using Vuviruzuduru.Game.Content;
 using static Vuviruzuduru.Desktop.Tests.RoadScript;
 
 namespace Vuviruzuduru.Desktop.Tests;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Vuviruzuduru.Desktop.Window;
+using Vuviruzuduru.Desktop.Drawing;
 using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.Services;

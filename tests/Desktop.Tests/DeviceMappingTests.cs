@@ -1,5 +1,8 @@
 using Raylib_cs;
-using Vuviruzuduru.Desktop.Window;
+using Vuviruzuduru.Desktop.Audio;
+using Vuviruzuduru.Desktop.Drawing;
+using Vuviruzuduru.Desktop.Input;
+using Vuviruzuduru.Desktop.Text;
 using Vuviruzuduru.Engine.Input;
 using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;

@@ -1,4 +1,4 @@
-using Vuviruzuduru.Desktop.Window;
+using Vuviruzuduru.Desktop.Drawing;
 
 namespace Vuviruzuduru.Desktop.Tests;
 

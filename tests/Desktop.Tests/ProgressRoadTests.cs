@@ -1,5 +1,6 @@
 using System.Globalization;
-using Vuviruzuduru.Game.Platform;
+using Vuviruzuduru.Game.Content;
+using Vuviruzuduru.Game.Scripting;
 using static Vuviruzuduru.Desktop.Tests.RoadScript;
 
 namespace Vuviruzuduru.Desktop.Tests;

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using Vuviruzuduru.Engine.Logging;
 using Vuviruzuduru.Engine.Storage;
-using Vuviruzuduru.Game.Platform;
+using Vuviruzuduru.Game.Content;
+using Vuviruzuduru.Game.Scripting;
 
 namespace Vuviruzuduru.Desktop.Tests;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Vuviruzuduru.Desktop.Window;
+using Vuviruzuduru.Desktop.Drawing;
 using Vuviruzuduru.Engine.UI;
 
 namespace Vuviruzuduru.Desktop.Tests;

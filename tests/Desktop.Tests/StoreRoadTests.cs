@@ -1,5 +1,5 @@
 using System.Globalization;
-using Vuviruzuduru.Game.Platform;
+using Vuviruzuduru.Game.Content;
 using Xunit.Abstractions;
 using static Vuviruzuduru.Desktop.Tests.RoadScript;
 

@@ -1,4 +1,4 @@
-using Vuviruzuduru.Desktop.Window;
+using Vuviruzuduru.Desktop.Text;
 
 namespace Vuviruzuduru.Desktop.Tests;
 

@@ -1,4 +1,3 @@
-using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Game.Tests.Support;
 
 namespace Vuviruzuduru.Game.Tests;

@@ -2,6 +2,7 @@ using Vuviruzuduru.Engine;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Framework.Screens;
+using Vuviruzuduru.Game.Content;
 using Vuviruzuduru.Game.Screens;
 using Vuviruzuduru.Game.State;
 

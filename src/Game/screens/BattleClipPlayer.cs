@@ -1,7 +1,7 @@
 using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Animation;
 using Vuviruzuduru.Framework.Config;
-using Vuviruzuduru.Game.Fx.Looks;
+using Vuviruzuduru.Game.Fighters;
 
 namespace Vuviruzuduru.Game.Screens;
 

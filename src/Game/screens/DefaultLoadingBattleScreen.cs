@@ -5,7 +5,7 @@ using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
-using Vuviruzuduru.Game.Fx.Looks;
+using Vuviruzuduru.Game.Fighters;
 
 namespace Vuviruzuduru.Game.Screens;
 

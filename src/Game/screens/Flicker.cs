@@ -1,4 +1,3 @@
-using System.Numerics;
 using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Rendering;
 

@@ -34,7 +34,7 @@ public static class GalleryScene
             yield return 0.3f + (p * 0.5f);
         }
 
-        var factory = Fx.Looks.FighterKit.Register(runtime);
+        var factory = Fighters.FighterKit.Register(runtime);
         foreach (var fighter in Framework.Core.FightingFramework.Config.Characters)
         {
             fighter.Model = factory.TemplateFor(fighter.ObjectName);

@@ -1,7 +1,7 @@
 using Vuviruzuduru.Framework.Battle;
 using Vuviruzuduru.Framework.Fight;
 using Vuviruzuduru.Game.Fx;
-using Vuviruzuduru.Game.Platform;
+using Vuviruzuduru.Game.Scripting;
 using Vuviruzuduru.Game.State;
 
 namespace Vuviruzuduru.Game.Screens;

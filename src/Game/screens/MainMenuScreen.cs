@@ -1,9 +1,8 @@
 using System.Numerics;
 using Vuviruzuduru.Engine;
-using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Game.Ads;
-using Vuviruzuduru.Game.Platform;
+using Vuviruzuduru.Game.Content;
 using Vuviruzuduru.Game.State;
 
 namespace Vuviruzuduru.Game.Screens;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vuviruzuduru.Engine;
-using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Game.Fx;
 

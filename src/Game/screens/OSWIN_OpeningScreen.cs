@@ -3,7 +3,7 @@ using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Core;
-using Vuviruzuduru.Game.Fx.Looks;
+using Vuviruzuduru.Game.Fighters;
 using Vuviruzuduru.Game.State;
 
 namespace Vuviruzuduru.Game.Screens;

@@ -86,19 +86,19 @@ public static class StartupScenes
         }
 
         var runtime = Runtime.Current;
-        var factory = Fx.Looks.FighterKit.Register(runtime);
+        var factory = Fighters.FighterKit.Register(runtime);
         Framework.Fight.BattleView.ClipPlayer = BattleClipPlayer.Play;
         Framework.Fight.BattleView.ClipPreparer = BattleClipPlayer.Prepare;
         foreach (var fighter in FightingFramework.Config.Characters)
         {
             fighter.Model = factory.TemplateFor(fighter.ObjectName);
-            fighter.Avatar = Fx.Looks.FighterModelFactory.Avatar;
+            fighter.Avatar = Fighters.FighterModelFactory.Avatar;
         }
 
         yield return 0.18f;
 
         // A few fighters a slice, so the bar keeps moving while their models pose for their pictures.
-        var portraits = Fx.Looks.FighterPortraits.Current ??= new Fx.Looks.FighterPortraits();
+        var portraits = Fighters.FighterPortraits.Current ??= new Fighters.FighterPortraits();
         foreach (var p in portraits.DrawAll(FightingFramework.Config.Characters))
         {
             yield return 0.18f + (p * 0.62f);
@@ -123,8 +123,8 @@ public static class StartupScenes
         FightingFramework.Config.UiCanvas = canvas;
 
         var coins = new SceneObject("MarloMainScript").AddBehaviour<MarloMainScript>();
-        coins.SM_IncrementalCoinValue_List.AddRange(Platform.Economy.Current.StoryCoins);
-        coins.BM_IncrementalCoinValue_List.AddRange(Platform.Economy.Current.BattleModeCoins);
+        coins.SM_IncrementalCoinValue_List.AddRange(Content.Economy.Current.StoryCoins);
+        coins.BM_IncrementalCoinValue_List.AddRange(Content.Economy.Current.BattleModeCoins);
         new SceneObject("CheckInternetConnectivity").AddBehaviour<Net.CheckInternetConnectivity>();
         new SceneObject("Fighting Framework").AddBehaviour<FrameworkHost>();
     }

@@ -2,8 +2,8 @@ using System.Numerics;
 using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
+using Vuviruzuduru.Game.Content;
 using Vuviruzuduru.Game.Fx.Stages;
-using Vuviruzuduru.Game.Platform;
 
 namespace Vuviruzuduru.Game.Screens;
 

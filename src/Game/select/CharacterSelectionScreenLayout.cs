@@ -4,8 +4,8 @@ using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
+using Vuviruzuduru.Game.Fighters;
 using Vuviruzuduru.Game.Fx;
-using Vuviruzuduru.Game.Fx.Looks;
 
 namespace Vuviruzuduru.Game.Select;
 

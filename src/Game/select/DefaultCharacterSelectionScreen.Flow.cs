@@ -7,7 +7,7 @@ using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Framework.Story;
 using Vuviruzuduru.Game.Ads;
-using Vuviruzuduru.Game.Platform;
+using Vuviruzuduru.Game.Content;
 using Vuviruzuduru.Game.Screens;
 using Vuviruzuduru.Game.State;
 

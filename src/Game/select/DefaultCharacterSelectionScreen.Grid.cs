@@ -4,7 +4,7 @@ using Vuviruzuduru.Engine.Audio;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
-using Vuviruzuduru.Game.Fx.Looks;
+using Vuviruzuduru.Game.Fighters;
 
 namespace Vuviruzuduru.Game.Select;
 

@@ -6,8 +6,8 @@ using Vuviruzuduru.Engine.Storage;
 using Vuviruzuduru.Engine.Timing;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Config;
-using Vuviruzuduru.Game.Fx.Looks;
-using Vuviruzuduru.Game.Platform;
+using Vuviruzuduru.Game.Content;
+using Vuviruzuduru.Game.Fighters;
 using Vuviruzuduru.Game.Screens;
 using Vuviruzuduru.Game.State;
 

@@ -319,7 +319,7 @@ public partial class DefaultCharacterSelectionScreen : ScreenBase
     /// <summary>The stand the previewed fighter is shown on; it is there but its floor disc is not drawn.</summary>
     private void CreateStand()
     {
-        var stand = playerStand ?? Runtime.Templates.Get(Fx.Looks.PedestalTemplate.Name);
+        var stand = playerStand ?? Runtime.Templates.Get(Fighters.PedestalTemplate.Name);
         if (stand is null)
         {
             return;

@@ -198,7 +198,7 @@ public static class StoryMapLayout
     {
         var opponents = Framework.Story.StoryFlow.Current.Opponents;
         var index = fight < opponents.Count ? opponents[fight] : -1;
-        return Fx.Looks.FighterPortraits.Current?.Of(FightingFramework.Config.Characters, index)?.BadgeSprite;
+        return Fighters.FighterPortraits.Current?.Of(FightingFramework.Config.Characters, index)?.BadgeSprite;
     }
 
     private static SceneObject LockedNote(Transform page, string text, DefaultCharacterSelectionScreen? sequelFor)

@@ -1,5 +1,4 @@
 using Vuviruzuduru.Engine;
-using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 
 namespace Vuviruzuduru.Game.Store;

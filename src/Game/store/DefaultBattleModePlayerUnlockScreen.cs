@@ -7,7 +7,7 @@ using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
-using Vuviruzuduru.Game.Fx.Looks;
+using Vuviruzuduru.Game.Fighters;
 using Vuviruzuduru.Game.Screens;
 using Vuviruzuduru.Game.Select;
 using Vuviruzuduru.Game.State;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Config;
-using Vuviruzuduru.Game.Fx.Looks;
+using Vuviruzuduru.Game.Fighters;
 using Vuviruzuduru.Game.Select;
 
 namespace Vuviruzuduru.Game.Store;

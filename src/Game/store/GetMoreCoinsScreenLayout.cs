@@ -3,7 +3,6 @@ using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Game.Fx;
-using Vuviruzuduru.Game.Screens;
 using Vuviruzuduru.Game.Select;
 
 namespace Vuviruzuduru.Game.Store;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Vuviruzuduru.Engine.Rendering;
-using static Vuviruzuduru.Game.Select.PixelPainter;
+using static Vuviruzuduru.Engine.Rendering.PixelPainter;
 
 namespace Vuviruzuduru.Game.Store;
 

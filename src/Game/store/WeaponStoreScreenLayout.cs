@@ -3,9 +3,9 @@ using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Core;
+using Vuviruzuduru.Game.Content;
+using Vuviruzuduru.Game.Fighters;
 using Vuviruzuduru.Game.Fx;
-using Vuviruzuduru.Game.Fx.Looks;
-using Vuviruzuduru.Game.Platform;
 using Vuviruzuduru.Game.Screens;
 using Vuviruzuduru.Game.Select;
 

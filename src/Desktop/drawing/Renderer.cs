@@ -1,0 +1,354 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Vuviruzuduru.Desktop.Text;
+using Vuviruzuduru.Engine;
+using Vuviruzuduru.Engine.Rendering;
+using Vuviruzuduru.Engine.UI;
+
+namespace Vuviruzuduru.Desktop.Drawing;
+
+/// <summary>
+/// Draws the engine's scene each frame: the main camera's 3D view with its meshes, then the canvases in their
+/// order. A camera-mode canvas stands at its plane distance: farther objects draw under it, nearer ones over it.
+/// </summary>
+public sealed class Renderer : IDisposable
+{
+    /// <summary>Frames a GPU copy may go undrawn before the periodic sweep drops it (half a minute at 60 Hz).</summary>
+    public const int IdleFramesBeforeSweep = 1800;
+
+    private static readonly Color NoCameraBackground = new(12, 13, 20, 255);
+
+    private readonly MeshCache meshes = new();
+    private readonly TextureCache textures = new();
+    private readonly LitShader shader;
+    private readonly UiPainter painter;
+    private readonly List<MeshItem> items = new(256);
+    private readonly List<Engine.Effects.ParticleSystem> particles = new(32);
+    private readonly List<Engine.Effects.WeaponTrail> trails = new(8);
+    private Camera? mainCamera;
+    private bool cameraTagSeen;
+    private Camera3D view;
+    private Vector3 cameraPosition;
+    private Vector3 cameraForward;
+    private int frame;
+
+    /// <summary>A soft round spot every spark and speck is drawn with: bright core, glow fading to nothing.</summary>
+    private static readonly Engine.Rendering.Texture SoftSpot = MakeSoftSpot(32);
+
+    internal Renderer(FontSet fonts)
+    {
+        shader = new LitShader();
+        painter = new UiPainter(fonts, textures);
+    }
+
+    /// <summary>
+    /// How each state changes a selectable's target graphic, indexed by <see cref="SelectionState"/>; the theme
+    /// may replace entries. Themed buttons, which colour themselves by state, are left alone.
+    /// </summary>
+    public static StateTint[] StateTints { get; } =
+    {
+        new(1f),
+        new(1.15f),
+        new(0.8f),
+        new(1.25f),
+        new(0.85f, Saturation: 0.2f, Alpha: 0.5f),
+    };
+
+    public int UploadedMeshes => meshes.Count;
+
+    public int UploadedTextures => textures.Count;
+
+    /// <summary>Draws one frame between the window's begin and end of drawing.</summary>
+    public void Draw(Runtime runtime)
+    {
+        frame++;
+        CollectScene(runtime);
+        var camera = mainCamera;
+        Raylib.ClearBackground(camera is null ? NoCameraBackground : ToColor(camera.Background));
+        if (camera is not null)
+        {
+            PlaceCamera(camera);
+        }
+
+        var ui = runtime.Ui;
+        var canvases = ui.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (camera is not null && c.IsActiveAndEnabled && c.RenderMode == RenderMode.ScreenSpaceCamera)
+            {
+                Draw3D(camera, c.PlaneDistance);
+                painter.DrawCanvas(c, ui, frame);
+            }
+        }
+
+        if (camera is not null)
+        {
+            Draw3D(camera, float.NegativeInfinity);
+            DrawEffects(camera);
+        }
+
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.IsActiveAndEnabled && (camera is null || c.RenderMode != RenderMode.ScreenSpaceCamera))
+            {
+                painter.DrawCanvas(c, ui, frame);
+            }
+        }
+
+        if (frame % 600 == 0)
+        {
+            UnloadDrawnBefore(frame - IdleFramesBeforeSweep);
+        }
+    }
+
+    /// <summary>Drops the GPU copies of meshes and textures that the last frames did not draw.</summary>
+    public void UnloadUnused() => UnloadDrawnBefore(frame - 1);
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        textures.Dispose();
+        shader.Dispose();
+    }
+
+    private void UnloadDrawnBefore(int oldestKept)
+    {
+        meshes.UnloadDrawnBefore(oldestKept);
+        textures.UnloadDrawnBefore(oldestKept);
+    }
+
+    private void CollectScene(Runtime runtime)
+    {
+        // One walk finds the meshes and the main camera (the first active object tagged for it), without the
+        // enumerators a tag search would allocate.
+        items.Clear();
+        particles.Clear();
+        trails.Clear();
+        mainCamera = null;
+        cameraTagSeen = false;
+        var roots = runtime.RootObjects;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Collect(roots[i], roots[i].Transform);
+        }
+    }
+
+    private void Collect(SceneObject o, Engine.Transform root)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed)
+        {
+            return;
+        }
+
+        if (!cameraTagSeen && o.Tag == Camera.MainTag)
+        {
+            cameraTagSeen = true;
+            mainCamera = o.GetBehaviour<Camera>();
+        }
+
+        var behaviours = o.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
+        {
+            var b = behaviours[i];
+            if (b is MeshRenderer r && r.IsActiveAndEnabled && r.Mesh is not null)
+            {
+                items.Add(new MeshItem { Renderer = r, Root = root });
+            }
+            else if (b is Engine.Effects.ParticleSystem p && p.IsActiveAndEnabled && p.AliveCount > 0)
+            {
+                particles.Add(p);
+            }
+            else if (b is Engine.Effects.WeaponTrail w && w.IsActiveAndEnabled && w.SampleCount > 1 && w.Alpha > 0)
+            {
+                trails.Add(w);
+            }
+        }
+
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Collect(children[i].SceneObject, root);
+        }
+    }
+
+    private void PlaceCamera(Camera camera)
+    {
+        var t = camera.Transform;
+        var rotation = t.Rotation;
+        cameraPosition = t.Position;
+        cameraForward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        view = new Camera3D(
+            CoordinateSpace.ToRaylib(cameraPosition),
+            CoordinateSpace.ToRaylib(cameraPosition + cameraForward),
+            CoordinateSpace.ToRaylib(up),
+            camera.FieldOfView,
+            CameraProjection.Perspective);
+
+        var span = CollectionsMarshal.AsSpan(items);
+        for (var i = 0; i < span.Length; i++)
+        {
+            span[i].Depth = Vector3.Dot(span[i].Root.Position - cameraPosition, cameraForward);
+        }
+    }
+
+    /// <summary>Draws the meshes not drawn yet whose root is at least this far before the camera.</summary>
+    private void Draw3D(Camera camera, float minDepth)
+    {
+        var span = CollectionsMarshal.AsSpan(items);
+        var begun = false;
+        for (var i = 0; i < span.Length; i++)
+        {
+            ref var item = ref span[i];
+            if (item.Drawn || item.Depth < minDepth)
+            {
+                continue;
+            }
+
+            if (!begun)
+            {
+                Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+                Raylib.BeginMode3D(view);
+
+                // The game builds its meshes by hand, so either winding must show.
+                Rlgl.DisableBackfaceCulling();
+                shader.SetViewPosition(view.Position);
+                begun = true;
+            }
+
+            item.Drawn = true;
+            var r = item.Renderer;
+            var mesh = meshes.Get(r.Mesh!, frame);
+            shader.SetLit(r.Lit);
+            shader.SetTint(ToColor(r.Tint));
+            Raylib.DrawMesh(mesh, shader.Material, CoordinateSpace.ToRaylib(r.Transform.WorldMatrix));
+        }
+
+        if (begun)
+        {
+            Rlgl.EnableBackfaceCulling();
+            Raylib.EndMode3D();
+        }
+    }
+
+    /// <summary>Sparks as small camera-facing quads, trails as ribbons; both glow when additive.</summary>
+    private void DrawEffects(Camera camera)
+    {
+        if (particles.Count == 0 && trails.Count == 0)
+        {
+            return;
+        }
+
+        var rotation = camera.Transform.Rotation;
+        var right = CoordinateSpace.ToRaylib(Vector3.Transform(Vector3.UnitX, rotation));
+        var up = CoordinateSpace.ToRaylib(Vector3.Transform(Vector3.UnitY, rotation));
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        Raylib.BeginMode3D(view);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        var spot = textures.Get(SoftSpot, frame);
+        for (var i = 0; i < particles.Count; i++)
+        {
+            var system = particles[i];
+
+            // Glowing sparks burst at the point of contact and are drawn over the bodies there; dust and
+            // smoke keep to their place in depth.
+            if (system.Additive)
+            {
+                Rlgl.DisableDepthTest();
+            }
+
+            Raylib.BeginBlendMode(system.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            Rlgl.SetTexture(spot.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            var live = system.Live;
+            for (var k = 0; k < live.Length; k++)
+            {
+                var (color, size) = system.Look(live[k]);
+                var c = CoordinateSpace.ToRaylib(live[k].Position);
+                var h = size * 0.5f;
+                Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                Quad(c, right * h, up * h);
+            }
+
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            Raylib.EndBlendMode();
+            if (system.Additive)
+            {
+                Rlgl.EnableDepthTest();
+            }
+        }
+
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        for (var i = 0; i < trails.Count; i++)
+        {
+            var trail = trails[i];
+            Rlgl.Begin(DrawMode.Triangles);
+            for (var age = 0; age < trail.SampleCount - 1; age++)
+            {
+                var (b0, t0) = trail.Sample(age);
+                var (b1, t1) = trail.Sample(age + 1);
+                var fade = trail.Alpha * (1f - (age / (float)trail.SampleCount));
+                var c = trail.Color;
+                Rlgl.Color4ub(c.R, c.G, c.B, (byte)(c.A * fade));
+                var p0 = CoordinateSpace.ToRaylib(b0);
+                var p1 = CoordinateSpace.ToRaylib(t0);
+                var p2 = CoordinateSpace.ToRaylib(t1);
+                var p3 = CoordinateSpace.ToRaylib(b1);
+                Rlgl.Vertex3f(p0.X, p0.Y, p0.Z);
+                Rlgl.Vertex3f(p1.X, p1.Y, p1.Z);
+                Rlgl.Vertex3f(p2.X, p2.Y, p2.Z);
+                Rlgl.Vertex3f(p0.X, p0.Y, p0.Z);
+                Rlgl.Vertex3f(p2.X, p2.Y, p2.Z);
+                Rlgl.Vertex3f(p3.X, p3.Y, p3.Z);
+            }
+
+            Rlgl.End();
+        }
+
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+    }
+
+    private static void Quad(Vector3 c, Vector3 right, Vector3 up)
+    {
+        var a = c - right - up;
+        var b = c + right - up;
+        var d = c + right + up;
+        var e = c - right + up;
+        Rlgl.TexCoord2f(0, 1);
+        Rlgl.Vertex3f(a.X, a.Y, a.Z);
+        Rlgl.TexCoord2f(1, 1);
+        Rlgl.Vertex3f(b.X, b.Y, b.Z);
+        Rlgl.TexCoord2f(1, 0);
+        Rlgl.Vertex3f(d.X, d.Y, d.Z);
+        Rlgl.TexCoord2f(0, 0);
+        Rlgl.Vertex3f(e.X, e.Y, e.Z);
+    }
+
+    private static Engine.Rendering.Texture MakeSoftSpot(int size)
+    {
+        var t = new Engine.Rendering.Texture("soft spot", size, size);
+        var centre = (size - 1) / 2f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var d = MathF.Sqrt(((x - centre) * (x - centre)) + ((y - centre) * (y - centre))) / (size / 2f);
+                var a = Math.Clamp(1f - d, 0f, 1f);
+                t[x, y] = new Rgba(255, 255, 255, (byte)(255 * MathF.Pow(a, 1.6f)));
+            }
+        }
+
+        t.MarkChanged();
+        return t;
+    }
+
+    private static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);
+}

@@ -1,0 +1,385 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using Vuviruzuduru.Desktop.Text;
+using Vuviruzuduru.Engine;
+using Vuviruzuduru.Engine.Rendering;
+using Vuviruzuduru.Engine.UI;
+
+namespace Vuviruzuduru.Desktop.Drawing;
+
+/// <summary>
+/// Draws one canvas: its tree depth first, parents under children, rectangles resolved from the canvas down in
+/// reference pixels and mapped to the window, group alphas multiplied on the way.
+/// </summary>
+internal sealed class UiPainter
+{
+    private readonly FontSet fonts;
+    private readonly TextureCache textures;
+    private readonly ConditionalWeakTable<UiText, TextLayout> layouts = new();
+    private readonly Vector2[] outer = new Vector2[ShapeBuilder.MaxPoints];
+    private readonly Vector2[] inner = new Vector2[ShapeBuilder.MaxPoints];
+    private readonly Vector2[] clipped = new Vector2[ShapeBuilder.MaxPoints];
+    private readonly Vector2[] quad = new Vector2[4];
+    private int frame;
+
+    public UiPainter(FontSet fonts, TextureCache textures)
+    {
+        this.fonts = fonts;
+        this.textures = textures;
+    }
+
+    public void DrawCanvas(Canvas canvas, UiSystem ui, int frameNumber)
+    {
+        frame = frameNumber;
+
+        // Shapes are built clockwise or mirrored by negative sizes alike; none must vanish to culling.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Walk(canvas.SceneObject, ui.CanvasRect, 1f, ui.Scale, 0f, 0f, isCanvas: true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void Walk(SceneObject o, RectF parentRect, float alpha, float scale, float offsetX, float offsetY, bool isCanvas)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed)
+        {
+            return;
+        }
+
+        // A canvas inside another draws in its own turn of the canvas order.
+        if (!isCanvas && o.GetBehaviour<Canvas>() is not null)
+        {
+            return;
+        }
+
+        var group = o.GetBehaviour<CanvasGroup>();
+        if (group is not null)
+        {
+            alpha *= group.Alpha;
+        }
+
+        if (alpha <= 0.001f)
+        {
+            return;
+        }
+
+        var rect = parentRect;
+        var uiRect = o.GetBehaviour<UiRect>();
+        if (uiRect is not null)
+        {
+            rect = uiRect.Resolve(parentRect);
+            var k = uiRect.Scale;
+            if (k != 1f)
+            {
+                // A pulse grows the element and everything on it about its pivot; layout is left as it was.
+                var pivotX = rect.X + (rect.Width * uiRect.Pivot.X);
+                var pivotY = rect.Y + (rect.Height * uiRect.Pivot.Y);
+                offsetX += scale * pivotX * (1f - k);
+                offsetY += scale * pivotY * (1f - k);
+                scale *= k;
+            }
+        }
+
+        var behaviours = o.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
+        {
+            var b = behaviours[i];
+            if (!b.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            if (b is UiImage image)
+            {
+                DrawImage(o, image, rect, alpha, scale, offsetX, offsetY);
+            }
+            else if (b is UiText text)
+            {
+                DrawText(text, rect, alpha, scale, offsetX, offsetY);
+            }
+        }
+
+        var clips = o.GetBehaviour<UiClip>() is { IsActiveAndEnabled: true };
+        var outer = clip;
+        if (clips)
+        {
+            // Children draw only inside this element: rolling credits, long lists.
+            var x0 = Math.Max(outer.X, offsetX + (rect.X * scale));
+            var y0 = Math.Max(outer.Y, offsetY + (rect.Y * scale));
+            var x1 = Math.Min(outer.Right, offsetX + (rect.Right * scale));
+            var y1 = Math.Min(outer.Bottom, offsetY + (rect.Bottom * scale));
+            clip = new RectF(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+            Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+        }
+
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Walk(children[i].SceneObject, rect, alpha, scale, offsetX, offsetY, isCanvas: false);
+        }
+
+        if (clips)
+        {
+            clip = outer;
+            if (outer == NoClip)
+            {
+                Raylib.EndScissorMode();
+            }
+            else
+            {
+                Raylib.BeginScissorMode((int)outer.X, (int)outer.Y, (int)MathF.Ceiling(outer.Width), (int)MathF.Ceiling(outer.Height));
+            }
+        }
+    }
+
+    private static readonly RectF NoClip = new(-1e6f, -1e6f, 2e6f, 2e6f);
+
+    private RectF clip = NoClip;
+
+    private void DrawImage(SceneObject o, UiImage image, RectF rect, float alpha, float scale, float offsetX, float offsetY)
+    {
+        var color = image.Color;
+        var bottom = image.GradientBottom ?? color;
+        var tint = StateTintOf(o, image);
+        if (tint is { } t)
+        {
+            color = t.Apply(color);
+            bottom = t.Apply(bottom);
+        }
+
+        color = color.WithAlpha(alpha);
+        bottom = bottom.WithAlpha(alpha);
+        var outline = image.OutlineColor.WithAlpha(alpha);
+        var fill = image.FillAmount;
+        if (fill <= 0f)
+        {
+            return;
+        }
+
+        var x = offsetX + (rect.X * scale);
+        var y = offsetY + (rect.Y * scale);
+        var w = rect.Width * scale;
+        var h = rect.Height * scale;
+        var cut = fill < 1f ? x + (w * fill) : float.PositiveInfinity;
+        var sprite = image.Sprite;
+        if (sprite is not null)
+        {
+            if (color.A > 0)
+            {
+                DrawSprite(sprite, image.PreserveAspect, x, y, w, h, fill, color);
+            }
+
+            if (image.OutlineWidth > 0 && outline.A > 0)
+            {
+                DrawOutline(ImageShape.Rectangle, x, y, w, h, 0f, image.OutlineWidth * scale, cut, outline);
+            }
+
+            return;
+        }
+
+        var radius = image.CornerRadius * scale;
+        if (color.A > 0 || bottom.A > 0)
+        {
+            var n = Outline(image.Shape, x, y, w, h, radius, outer);
+            FillClipped(outer.AsSpan(0, n), cut, color, bottom, y, h);
+        }
+
+        if (image.OutlineWidth > 0 && outline.A > 0)
+        {
+            DrawOutline(image.Shape, x, y, w, h, radius, image.OutlineWidth * scale, cut, outline);
+        }
+    }
+
+    private static StateTint? StateTintOf(SceneObject o, UiImage image)
+    {
+        var selectable = o.GetBehaviour<Selectable>();
+        if (selectable is null || selectable.TargetGraphic != image)
+        {
+            return null;
+        }
+
+        // A themed button already eases its colours through its states; tinting it again would fight the theme.
+        var style = o.GetBehaviour<ButtonStyle>();
+        if (style is not null && style.Target == selectable && style.Background == image)
+        {
+            return null;
+        }
+
+        return Renderer.StateTints[(int)selectable.State];
+    }
+
+    private void DrawSprite(Sprite sprite, bool preserveAspect, float x, float y, float w, float h, float fill, Rgba color)
+    {
+        var texture = sprite.Texture;
+        if (texture.Width <= 0 || texture.Height <= 0 || sprite.Width <= 0 || sprite.Height <= 0)
+        {
+            return;
+        }
+
+        if (preserveAspect && w > 0 && h > 0)
+        {
+            var aspect = sprite.Width / sprite.Height;
+            if (w / h > aspect)
+            {
+                var fitted = h * aspect;
+                x += (w - fitted) / 2;
+                w = fitted;
+            }
+            else
+            {
+                var fitted = w / aspect;
+                y += (h - fitted) / 2;
+                h = fitted;
+            }
+        }
+
+        var handle = textures.Get(texture, frame);
+        var source = new Rectangle(sprite.X, sprite.Y, sprite.Width * fill, sprite.Height);
+        var dest = new Rectangle(x, y, w * fill, h);
+        Raylib.DrawTexturePro(handle, source, dest, Vector2.Zero, 0f, ToColor(color));
+    }
+
+    private static int Outline(ImageShape shape, float x, float y, float w, float h, float radius, Span<Vector2> into)
+    {
+        var segments = shape switch
+        {
+            ImageShape.Ellipse => ShapeBuilder.EllipseSegments(w / 2, h / 2),
+            ImageShape.RoundedRectangle => ShapeBuilder.CornerSegments(MathF.Min(radius, MathF.Min(w, h) / 2)),
+            _ => 0,
+        };
+        return ShapeBuilder.Build(shape, x, y, w, h, radius, segments, into);
+    }
+
+    private void DrawOutline(ImageShape shape, float x, float y, float w, float h, float radius, float width, float cut, Rgba color)
+    {
+        width = MathF.Min(width, MathF.Min(MathF.Abs(w), MathF.Abs(h)) / 2);
+        var segments = shape switch
+        {
+            ImageShape.Ellipse => ShapeBuilder.EllipseSegments(w / 2, h / 2),
+            ImageShape.RoundedRectangle => ShapeBuilder.CornerSegments(MathF.Min(radius, MathF.Min(w, h) / 2)),
+            _ => 0,
+        };
+        var n = ShapeBuilder.Build(shape, x, y, w, h, radius, segments, outer);
+
+        // The ring lies inside the edge, so an outlined panel keeps its size; an inset copy pairs point for point.
+        var m = ShapeBuilder.Build(shape, x + width, y + width, w - (2 * width), h - (2 * width), MathF.Max(0, radius - width), segments, inner);
+        if (m != n)
+        {
+            return;
+        }
+
+        for (var i = 0; i < n; i++)
+        {
+            var j = (i + 1) % n;
+            quad[0] = outer[i];
+            quad[1] = outer[j];
+            quad[2] = inner[j];
+            quad[3] = inner[i];
+            FillClipped(quad, cut, color, color, y, h);
+        }
+    }
+
+    private void FillClipped(ReadOnlySpan<Vector2> polygon, float cut, Rgba top, Rgba bottom, float y, float h)
+    {
+        if (float.IsFinite(cut))
+        {
+            var n = ShapeBuilder.ClipLeftOf(polygon, cut, clipped);
+            polygon = clipped.AsSpan(0, n);
+        }
+
+        if (polygon.Length < 3)
+        {
+            return;
+        }
+
+        var gradient = top != bottom && h != 0;
+        Rlgl.CheckRenderBatchLimit((polygon.Length - 2) * 3);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        for (var i = 1; i < polygon.Length - 1; i++)
+        {
+            Vertex(polygon[0], top, bottom, gradient, y, h);
+            Vertex(polygon[i], top, bottom, gradient, y, h);
+            Vertex(polygon[i + 1], top, bottom, gradient, y, h);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector2 p, Rgba top, Rgba bottom, bool gradient, float y, float h)
+    {
+        var c = gradient ? Rgba.Lerp(top, bottom, (p.Y - y) / h) : top;
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private unsafe void DrawText(UiText text, RectF rect, float alpha, float scale, float offsetX, float offsetY)
+    {
+        var value = text.Text;
+        var color = text.Color.WithAlpha(alpha);
+        if (value.Length == 0 || color.A == 0)
+        {
+            return;
+        }
+
+        var face = fonts.Face(text.Bold);
+        if (!layouts.TryGetValue(text, out var layout))
+        {
+            layout = new TextLayout();
+            layouts.Add(text, layout);
+        }
+
+        layout.Update(value, text.Version, rect.Width, rect.Height, text.FontSize, text.LetterSpacing, text.Wrap, text.ShrinkToFit, face.Metrics);
+        var align = (int)text.Align;
+        var column = align % 3;
+        var row = align / 3;
+        var top = row switch
+        {
+            0 => rect.Y,
+            1 => rect.Y + ((rect.Height - layout.Height) / 2),
+            _ => rect.Bottom - layout.Height,
+        };
+        var size = layout.Size * scale;
+        var spacing = text.LetterSpacing * scale;
+        var shadow = text.Shadow ? text.ShadowColor.WithAlpha(alpha) : Rgba.Clear;
+        var shadowOffset = MathF.Max(1f, MathF.Round(size * 0.05f));
+        var fakeBold = text.Bold && !fonts.HasBoldFace;
+        var boldOffset = MathF.Max(1f, size / 28f);
+        var main = ToColor(color);
+
+        fixed (byte* bytes = layout.Bytes)
+        {
+            for (var line = 0; line < layout.LineCount; line++)
+            {
+                var lineWidth = layout.LineWidth(line);
+                var left = column switch
+                {
+                    0 => rect.X,
+                    1 => rect.X + ((rect.Width - lineWidth) / 2),
+                    _ => rect.Right - lineWidth,
+                };
+
+                // Whole pixels keep the glyphs' edges where the atlas put them: no smear across two columns.
+                var position = new Vector2(MathF.Round(offsetX + (left * scale)), MathF.Round(offsetY + ((top + (line * layout.LineStep)) * scale)));
+                var p = (sbyte*)(bytes + layout.ByteOffset(line));
+                if (shadow.A > 0)
+                {
+                    // A soft shadow: a faint wide copy under a closer, darker one.
+                    Raylib.DrawTextEx(face.Font, p, position + new Vector2(shadowOffset * 1.6f), size, spacing, ToColor(shadow.WithAlpha(0.45f)));
+                    Raylib.DrawTextEx(face.Font, p, position + new Vector2(shadowOffset), size, spacing, ToColor(shadow.WithAlpha(0.8f)));
+                }
+
+                Raylib.DrawTextEx(face.Font, p, position, size, spacing, main);
+                if (fakeBold)
+                {
+                    Raylib.DrawTextEx(face.Font, p, position + new Vector2(boldOffset, 0), size, spacing, main);
+                }
+            }
+        }
+    }
+
+    private static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);
+}

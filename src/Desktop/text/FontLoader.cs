@@ -1,0 +1,178 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Vuviruzuduru.Engine.Logging;
+
+namespace Vuviruzuduru.Desktop.Text;
+
+/// <summary>
+/// Finds DejaVu Sans (regular and bold) and loads it once, large, for every text of the game; without a
+/// TrueType font the game still runs with raylib's built-in one.
+/// </summary>
+public static class FontLoader
+{
+    /// <summary>Glyphs are rasterised at this size and scaled down, so titles stay sharp.</summary>
+    public const int BaseSize = 64;
+
+    public const string NoFontMessage = "No TrueType font found: using the built-in font.";
+
+    private static readonly string[] RegularPaths =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf",
+        "/usr/local/share/fonts/DejaVuSans.ttf",
+        "/Library/Fonts/DejaVuSans.ttf",
+        "/System/Library/Fonts/Supplemental/Arial.ttf",
+        @"C:\Windows\Fonts\DejaVuSans.ttf",
+        @"C:\Windows\Fonts\segoeui.ttf",
+        @"C:\Windows\Fonts\arial.ttf",
+    };
+
+    private static readonly string[] BoldPaths =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans-Bold.ttf",
+        "/usr/local/share/fonts/DejaVuSans-Bold.ttf",
+        "/Library/Fonts/DejaVuSans-Bold.ttf",
+        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
+        @"C:\Windows\Fonts\DejaVuSans-Bold.ttf",
+        @"C:\Windows\Fonts\segoeuib.ttf",
+        @"C:\Windows\Fonts\arialbd.ttf",
+    };
+
+    /// <summary>The symbols the game's texts use beyond Latin-1: arrows (the diagonals too), bullet, times, dashes, star, tick, infinity.</summary>
+    private static readonly int[] Symbols = { 0x2190, 0x2191, 0x2192, 0x2193, 0x2196, 0x2197, 0x2198, 0x2199, 0x221E, 0x2022, 0x00D7, 0x2014, 0x2026, 0x2605, 0x2713, 0x00A9, 0x25B6, 0x25C0, 0x25B2, 0x25BC };
+
+    /// <summary>More code points to rasterise; the game adds to it before the window opens.</summary>
+    public static ISet<int> ExtraCodepoints { get; } = new HashSet<int>();
+
+    /// <summary>Every code point the font is loaded with, ascending, each once.</summary>
+    public static int[] Codepoints()
+    {
+        var set = new SortedSet<int>();
+        for (var c = 32; c <= 126; c++)
+        {
+            set.Add(c);
+        }
+
+        for (var c = 160; c <= 255; c++)
+        {
+            set.Add(c);
+        }
+
+        set.UnionWith(Symbols);
+        foreach (var c in ExtraCodepoints)
+        {
+            if (c is > 0 and <= 0x10FFFF)
+            {
+                set.Add(c);
+            }
+        }
+
+        return set.ToArray();
+    }
+
+    /// <summary>The font file fontconfig picks for a pattern, else the first common path that exists.</summary>
+    public static string? FindFontFile(string pattern, IEnumerable<string> fallbacks)
+    {
+        var matched = AskFontconfig(pattern);
+        if (matched is not null && IsTrueType(matched) && File.Exists(matched))
+        {
+            return matched;
+        }
+
+        foreach (var path in fallbacks)
+        {
+            if (File.Exists(path))
+            {
+                return path;
+            }
+        }
+
+        return null;
+    }
+
+    internal static FontSet Load()
+    {
+        var regularPath = FindFontFile("DejaVu Sans", RegularPaths);
+        var regular = regularPath is null ? null : LoadFile(regularPath);
+        if (regular is null)
+        {
+            Log.Info(NoFontMessage);
+            var builtIn = FontFace.From(Raylib.GetFontDefault(), ownsFont: false);
+            return new FontSet(builtIn, builtIn, hasBoldFace: false, isBuiltIn: true);
+        }
+
+        var boldPath = FindFontFile("DejaVu Sans:bold", BoldPaths);
+        var bold = boldPath is null || SamePath(boldPath, regularPath!) ? null : LoadFile(boldPath);
+        return bold is null
+            ? new FontSet(regular, regular, hasBoldFace: false, isBuiltIn: false)
+            : new FontSet(regular, bold, hasBoldFace: true, isBuiltIn: false);
+    }
+
+    private static FontFace? LoadFile(string path)
+    {
+        var codepoints = Codepoints();
+        var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+
+        // A file raylib cannot read comes back as the built-in font, which must not be taken for the face.
+        var builtIn = Raylib.GetFontDefault();
+        if (font.Texture.Id == 0 || font.GlyphCount == 0 || font.Texture.Id == builtIn.Texture.Id)
+        {
+            return null;
+        }
+
+        // Mipmaps keep small texts crisp when the large glyphs are drawn at a fraction of their size.
+        var texture = font.Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        font.Texture = texture;
+        Raylib.SetTextureFilter(font.Texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        return FontFace.From(font, ownsFont: true);
+    }
+
+    private static string? AskFontconfig(string pattern)
+    {
+        var info = new ProcessStartInfo("fc-match")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            CreateNoWindow = true,
+        };
+        info.ArgumentList.Add("-f");
+        info.ArgumentList.Add("%{file}");
+        info.ArgumentList.Add(pattern);
+        try
+        {
+            using var process = Process.Start(info);
+            if (process is null)
+            {
+                return null;
+            }
+
+            var output = process.StandardOutput.ReadToEndAsync();
+            if (!process.WaitForExit(3000))
+            {
+                process.Kill();
+                return null;
+            }
+
+            var file = output.Result.Trim();
+            return process.ExitCode == 0 && file.Length > 0 ? file : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            // No fontconfig on this machine: the common paths are tried next.
+            return null;
+        }
+    }
+
+    private static bool IsTrueType(string path) =>
+        path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
+
+    private static bool SamePath(string a, string b) =>
+        string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), StringComparison.Ordinal);
+}

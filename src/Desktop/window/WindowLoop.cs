@@ -1,0 +1,288 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Vuviruzuduru.Desktop.Audio;
+using Vuviruzuduru.Desktop.Drawing;
+using Vuviruzuduru.Desktop.Input;
+using Vuviruzuduru.Desktop.Text;
+using Vuviruzuduru.Engine;
+using Vuviruzuduru.Engine.Audio;
+using Vuviruzuduru.Engine.Input;
+using Vuviruzuduru.Engine.Logging;
+
+namespace Vuviruzuduru.Desktop.Window;
+
+/// <summary>
+/// The desktop window and its loop. Open it first, build the runtime with <see cref="Platform"/> and
+/// <see cref="Audio"/>, <see cref="Attach"/> it, then <see cref="Run"/>: each frame pumps input, lets the caller
+/// act, steps the runtime by the measured frame time and draws.
+/// </summary>
+public sealed class WindowLoop : IDisposable
+{
+    private static readonly Color EmptyClear = new(18, 20, 32, 255);
+
+    private readonly WindowOptions options;
+    private readonly InputPump input = new();
+    private readonly FontSet fonts;
+    private readonly Renderer renderer;
+    private readonly RaylibAudioBackend? device;
+    private readonly FrameBench? bench;
+    private Runtime? runtime;
+    private string? screenshotPath;
+    private bool hadFocus = true;
+    private int width;
+    private int height;
+    private int windowedWidth;
+    private int windowedHeight;
+    private bool fullscreen;
+    private bool disposed;
+
+    /// <summary>
+    /// Opens the window, the audio device and the font; throws <see cref="InvalidOperationException"/> with one
+    /// sentence for the player when no window can be opened at all.
+    /// </summary>
+    public WindowLoop(WindowOptions options)
+    {
+        this.options = options;
+        if (!DisplayProbe.CanOpenWindow(out var reason))
+        {
+            throw new InvalidOperationException(reason);
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            var display = DisplayProbe.DisplayName;
+            throw new InvalidOperationException(display.Length > 0
+                ? $"Could not open a window on display {display}: the graphics library could not start."
+                : "Could not open a window: the graphics library could not start.");
+        }
+
+        IsOpen = true;
+
+        // Escape belongs to the game's menus, not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        windowedWidth = Math.Max(1, options.Width);
+        windowedHeight = Math.Max(1, options.Height);
+        if (options.Fullscreen)
+        {
+            SetFullscreen(true);
+        }
+
+        width = Raylib.GetScreenWidth();
+        height = Raylib.GetScreenHeight();
+        Platform = new RaylibPlatform(this);
+        device = RaylibAudioBackend.TryOpen();
+        Audio = device is not null ? device : new SilentAudioBackend();
+        fonts = FontLoader.Load();
+        renderer = new Renderer(fonts);
+        if (options.BenchFrames > 0)
+        {
+            bench = new FrameBench(options.BenchFrames, options.BenchReady, Console.Out);
+        }
+    }
+
+    public RaylibPlatform Platform { get; }
+
+    /// <summary>The sound card, or the silent backend when the machine has none.</summary>
+    public IAudioBackend Audio { get; }
+
+    public Renderer Renderer => renderer;
+
+    public bool IsOpen { get; private set; }
+
+    public bool IsFullscreen => fullscreen;
+
+    public bool ScreenshotPending => screenshotPath is not null;
+
+    /// <summary>True when the TrueType font was missing and raylib's built-in font is in use.</summary>
+    public bool UsesBuiltInFont => fonts.IsBuiltIn;
+
+    /// <summary>Hands the window the runtime it drives; its screen size follows the window from now on.</summary>
+    public void Attach(Runtime game)
+    {
+        runtime = game;
+        game.SetScreenSize(width, height);
+        game.SetFocus(Raylib.IsWindowFocused());
+        hadFocus = game.HasFocus;
+    }
+
+    /// <summary>Saves the next drawn frame as a PNG at this path (its folder is created).</summary>
+    public void RequestScreenshot(string path) => screenshotPath = Path.GetFullPath(path);
+
+    public void SetFullscreen(bool on)
+    {
+        if (on == fullscreen || !IsOpen)
+        {
+            return;
+        }
+
+        if (on)
+        {
+            windowedWidth = Raylib.GetScreenWidth();
+            windowedHeight = Raylib.GetScreenHeight();
+        }
+
+        // Borderless full screen keeps the desktop's mode, so switching is instant and alt-tab stays friendly.
+        Raylib.ToggleBorderlessWindowed();
+        fullscreen = on;
+        if (!on)
+        {
+            Raylib.SetWindowSize(windowedWidth, windowedHeight);
+        }
+    }
+
+    /// <summary>
+    /// Runs frames until the window closes, the game quits, the benchmark is done or <paramref name="beforeFrame"/>
+    /// returns false. Returns the process exit code.
+    /// </summary>
+    public int Run(Func<bool> beforeFrame)
+    {
+        var clock = Stopwatch.StartNew();
+        var last = clock.ElapsedTicks;
+        while (!Raylib.WindowShouldClose() && !Platform.QuitRequested && bench?.Finished != true)
+        {
+            var game = runtime;
+            HandleFullscreenKeys();
+            if (game is not null)
+            {
+                PumpWindowEvents(game);
+            }
+
+            if (!beforeFrame())
+            {
+                break;
+            }
+
+            var now = clock.ElapsedTicks;
+            var dt = (float)((now - last) / (double)Stopwatch.Frequency);
+            last = now;
+            if (game is not null && !options.EmptyWindow)
+            {
+                game.Frame(dt);
+            }
+
+            if (Platform.UnloadRequested)
+            {
+                Platform.UnloadRequested = false;
+                renderer.UnloadUnused();
+            }
+
+            Raylib.BeginDrawing();
+            if (game is null || options.EmptyWindow)
+            {
+                Raylib.ClearBackground(EmptyClear);
+            }
+            else
+            {
+                renderer.Draw(game);
+            }
+
+            if (screenshotPath is not null)
+            {
+                SaveScreenshot(screenshotPath);
+                screenshotPath = null;
+            }
+
+            Raylib.EndDrawing();
+            bench?.AfterFrame();
+        }
+
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        renderer.Dispose();
+        fonts.Dispose();
+        device?.Dispose();
+        if (IsOpen)
+        {
+            Raylib.CloseWindow();
+            IsOpen = false;
+        }
+    }
+
+    private void PumpWindowEvents(Runtime game)
+    {
+        var focused = Raylib.IsWindowFocused();
+        if (focused != hadFocus)
+        {
+            hadFocus = focused;
+            if (!focused)
+            {
+                // Keys held while the window lost focus never report their release.
+                game.Input.ReleaseAll();
+            }
+
+            game.SetFocus(focused);
+        }
+
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        if (w != width || h != height)
+        {
+            width = w;
+            height = h;
+            game.SetScreenSize(w, h);
+        }
+
+        input.Pump(game.Input);
+    }
+
+    private void HandleFullscreenKeys()
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var altEnter = alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter)
+        {
+            if (altEnter)
+            {
+                input.Swallow(Key.Enter);
+                input.Swallow(Key.KpEnter);
+            }
+
+            SetFullscreen(!fullscreen);
+        }
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        // Read back what this frame drew, before the buffers swap; raylib's own screenshot call mangles absolute paths.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            if (Raylib.ExportImage(image, path))
+            {
+                Log.Info("Screenshot saved: " + path);
+            }
+            else
+            {
+                Log.Error("The screenshot could not be saved: " + path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The screenshot could not be saved to {path}: {e.Message}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Vuviruzuduru.Game.Fighters;
+
+public enum BeardStyle
+{
+    None,
+    Short,
+    Long,
+}

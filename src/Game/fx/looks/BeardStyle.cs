@@ -1,8 +1,0 @@
-namespace Vuviruzuduru.Game.Fx.Looks;
-
-public enum BeardStyle
-{
-    None,
-    Short,
-    Long,
-}

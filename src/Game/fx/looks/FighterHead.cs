@@ -1,3 +1,0 @@
-namespace Vuviruzuduru.Game.Fx.Looks;
-
-public sealed record FighterHead(HairStyle Hair, Headgear Headgear = Headgear.None, BeardStyle Beard = BeardStyle.None);
