@@ -1,4 +1,5 @@
 using Vuviruzuduru.AdSdk.Core;
+using Vuviruzuduru.AdSdk.Facade;
 
 namespace Vuviruzuduru.AdSdk.Consent;
 

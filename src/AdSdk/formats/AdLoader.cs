@@ -1,5 +1,6 @@
 using System.Text;
 using Vuviruzuduru.AdSdk.Core;
+using Vuviruzuduru.AdSdk.Facade;
 using Vuviruzuduru.AdSdk.Server;
 using Vuviruzuduru.AdSdk.Vast;
 

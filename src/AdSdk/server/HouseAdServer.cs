@@ -4,7 +4,6 @@ using System.Net;
 using System.Text;
 using System.Web;
 using Vuviruzuduru.AdSdk.Core;
-using Vuviruzuduru.AdSdk.Formats;
 using Vuviruzuduru.AdSdk.Vast;
 
 namespace Vuviruzuduru.AdSdk.Server;

@@ -1,5 +1,6 @@
 using System.Web;
 using Vuviruzuduru.AdSdk.Core;
+using Vuviruzuduru.AdSdk.Facade;
 using Vuviruzuduru.AdSdk.Tests.Fixtures;
 
 namespace Vuviruzuduru.AdSdk.Tests.Formats;

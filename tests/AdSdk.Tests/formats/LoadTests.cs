@@ -1,4 +1,5 @@
 using Vuviruzuduru.AdSdk.Core;
+using Vuviruzuduru.AdSdk.Facade;
 using Vuviruzuduru.AdSdk.Tests.Fixtures;
 
 namespace Vuviruzuduru.AdSdk.Tests.Formats;

@@ -1,4 +1,4 @@
-namespace Vuviruzuduru.AdSdk.Formats;
+namespace Vuviruzuduru.AdSdk.Core;
 
 /// <summary>The names of the formats in ad requests.</summary>
 internal static class AdFormatNames

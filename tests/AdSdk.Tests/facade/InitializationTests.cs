@@ -3,7 +3,7 @@ using Vuviruzuduru.AdSdk.Formats;
 using Vuviruzuduru.AdSdk.Server;
 using Vuviruzuduru.AdSdk.Tests.Fixtures;
 
-namespace Vuviruzuduru.AdSdk.Tests.Core;
+namespace Vuviruzuduru.AdSdk.Tests.Facade;
 
 public sealed class InitializationTests
 {

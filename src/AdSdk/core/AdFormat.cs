@@ -1,4 +1,4 @@
-namespace Vuviruzuduru.AdSdk.Formats;
+namespace Vuviruzuduru.AdSdk.Core;
 
 /// <summary>The kinds of advertisement the SDK serves.</summary>
 public enum AdFormat

@@ -1,9 +1,10 @@
 using System.Security.Cryptography;
 using System.Text;
 using Vuviruzuduru.AdSdk.Consent;
+using Vuviruzuduru.AdSdk.Core;
 using Vuviruzuduru.AdSdk.Server;
 
-namespace Vuviruzuduru.AdSdk.Core;
+namespace Vuviruzuduru.AdSdk.Facade;
 
 /// <summary>Everything the game decides about the SDK when it creates it.</summary>
 public sealed record AdSystemOptions

@@ -1,10 +1,11 @@
 using System.Net;
 using Vuviruzuduru.AdSdk.Consent;
+using Vuviruzuduru.AdSdk.Core;
 using Vuviruzuduru.AdSdk.Formats;
 using Vuviruzuduru.AdSdk.Overlay;
 using Vuviruzuduru.AdSdk.Server;
 
-namespace Vuviruzuduru.AdSdk.Core;
+namespace Vuviruzuduru.AdSdk.Facade;
 
 /// <summary>
 /// The advertising SDK of one run: initialisation, the global request configuration, the formats'
