@@ -1,5 +1,4 @@
 using Vuviruzuduru.AdSdk.Core;
-using Vuviruzuduru.AdSdk.Facade;
 using Vuviruzuduru.AdSdk.Overlay;
 
 namespace Vuviruzuduru.AdSdk.Consent;
@@ -10,12 +9,12 @@ namespace Vuviruzuduru.AdSdk.Consent;
 /// </summary>
 public sealed class ConsentForm : IOverlayForm
 {
-    private readonly AdSystem sdk;
+    private readonly IAdHost sdk;
     private readonly ConsentInformation consent;
     private int shown;
     private Action<FormError?>? onDismissed;
 
-    internal ConsentForm(AdSystem sdk, ConsentInformation consent)
+    internal ConsentForm(IAdHost sdk, ConsentInformation consent)
     {
         this.sdk = sdk;
         this.consent = consent;

@@ -1,5 +1,4 @@
 using Vuviruzuduru.AdSdk.Core;
-using Vuviruzuduru.AdSdk.Facade;
 
 namespace Vuviruzuduru.AdSdk.Consent;
 
@@ -10,7 +9,7 @@ namespace Vuviruzuduru.AdSdk.Consent;
 /// </summary>
 public sealed class ConsentInformation
 {
-    private readonly AdSystem sdk;
+    private readonly IAdHost sdk;
     private readonly ConsentStore store;
     private readonly string deviceHashedId;
     private readonly ConsentRegion region;
@@ -20,7 +19,7 @@ public sealed class ConsentInformation
     private volatile bool personalised;
     private volatile bool underAge;
 
-    internal ConsentInformation(AdSystem sdk, ConsentStore store, string deviceHashedId, ConsentRegion region)
+    internal ConsentInformation(IAdHost sdk, ConsentStore store, string deviceHashedId, ConsentRegion region)
     {
         this.sdk = sdk;
         this.store = store;

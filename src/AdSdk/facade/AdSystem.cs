@@ -12,7 +12,7 @@ namespace Vuviruzuduru.AdSdk.Facade;
 /// loads, the app-state notifier, the main-thread executor, the overlay and the consent module. Create
 /// it on the main thread; the host calls <see cref="Update"/> once a frame.
 /// </summary>
-public sealed class AdSystem : IDisposable
+public sealed class AdSystem : IDisposable, IFormatHost
 {
     public const string SimulatorDeviceId = "SIMULATOR";
 
@@ -110,6 +110,14 @@ public sealed class AdSystem : IDisposable
 
     internal IAdLog Log { get; }
 
+    AdWorker IAdHost.Worker => Worker;
+
+    IBrowserOpener IAdHost.Browser => Browser;
+
+    Tracker IFormatHost.Tracker => Tracker;
+
+    bool IFormatHost.AllowsPersonalisedAds => Consent.AllowsPersonalisedAds;
+
     public void SetRequestConfiguration(RequestConfiguration configuration) => requestConfiguration = configuration;
 
     /// <summary>Initialises once; every call's <paramref name="onComplete"/> runs on the SDK's thread when that is done.</summary>
@@ -167,7 +175,7 @@ public sealed class AdSystem : IDisposable
         transport.Dispose();
     }
 
-    internal bool IsTestDevice()
+    bool IFormatHost.IsTestDevice()
     {
         foreach (var id in requestConfiguration.TestDeviceIds)
         {
@@ -181,10 +189,13 @@ public sealed class AdSystem : IDisposable
         return false;
     }
 
-    internal void BannerDestroyed(BannerAd banner) => Interlocked.Decrement(ref liveBanners);
+    void IFormatHost.BannerDestroyed(BannerAd banner) => Interlocked.Decrement(ref liveBanners);
+
+    void IFormatHost.StartLoad(AdFormat format, string adUnitId, AdRequest request, ScreenOrientation? orientation, Action<LoadedCreative?, AdError?> onDone) =>
+        StartLoad(format, adUnitId, request, orientation, onDone);
 
     /// <summary>Loads on the SDK's thread; <paramref name="onDone"/> runs there with the ad or the error, once.</summary>
-    internal void StartLoad(AdFormat format, string adUnitId, AdRequest request, ScreenOrientation? orientation, Action<LoadedCreative?, AdError?> onDone) =>
+    private void StartLoad(AdFormat format, string adUnitId, AdRequest request, ScreenOrientation? orientation, Action<LoadedCreative?, AdError?> onDone) =>
         Worker.Post(() => _ = LoadAsync(format, adUnitId, request, orientation, onDone));
 
     private async Task LoadAsync(AdFormat format, string adUnitId, AdRequest request, ScreenOrientation? orientation, Action<LoadedCreative?, AdError?> onDone)

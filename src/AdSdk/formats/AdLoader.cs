@@ -1,6 +1,5 @@
 using System.Text;
 using Vuviruzuduru.AdSdk.Core;
-using Vuviruzuduru.AdSdk.Facade;
 using Vuviruzuduru.AdSdk.Server;
 using Vuviruzuduru.AdSdk.Vast;
 
@@ -12,11 +11,11 @@ namespace Vuviruzuduru.AdSdk.Formats;
 /// </summary>
 internal sealed class AdLoader
 {
-    private readonly AdSystem sdk;
+    private readonly IFormatHost sdk;
     private readonly AdTransport transport;
     private readonly Uri server;
 
-    public AdLoader(AdSystem sdk, AdTransport transport, Uri server)
+    public AdLoader(IFormatHost sdk, AdTransport transport, Uri server)
     {
         this.sdk = sdk;
         this.transport = transport;
@@ -126,7 +125,7 @@ internal sealed class AdLoader
             Add(query, "tfcd", child == ChildDirectedTreatment.ChildDirected ? "1" : "0");
         }
 
-        Add(query, "npa", sdk.Consent.AllowsPersonalisedAds && child != ChildDirectedTreatment.ChildDirected ? "0" : "1");
+        Add(query, "npa", sdk.AllowsPersonalisedAds && child != ChildDirectedTreatment.ChildDirected ? "0" : "1");
         if (isTest)
         {
             Add(query, "test", "1");

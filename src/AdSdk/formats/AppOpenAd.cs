@@ -1,5 +1,4 @@
 using Vuviruzuduru.AdSdk.Core;
-using Vuviruzuduru.AdSdk.Facade;
 using Vuviruzuduru.AdSdk.Overlay;
 
 namespace Vuviruzuduru.AdSdk.Formats;
@@ -7,7 +6,7 @@ namespace Vuviruzuduru.AdSdk.Formats;
 /// <summary>A full-screen ad for the player's return to the game, left at once with "Continue to the game".</summary>
 public sealed class AppOpenAd : FullScreenAd
 {
-    internal AppOpenAd(AdSystem sdk, LoadedCreative creative)
+    internal AppOpenAd(IFormatHost sdk, LoadedCreative creative)
         : base(sdk, creative)
     {
     }

@@ -1,5 +1,4 @@
 using Vuviruzuduru.AdSdk.Core;
-using Vuviruzuduru.AdSdk.Facade;
 using Vuviruzuduru.AdSdk.Overlay;
 
 namespace Vuviruzuduru.AdSdk.Formats;
@@ -11,7 +10,7 @@ namespace Vuviruzuduru.AdSdk.Formats;
 /// </summary>
 public sealed class BannerAd : IOverlayBanner
 {
-    private readonly AdSystem sdk;
+    private readonly IFormatHost sdk;
     private LoadedCreative? creative;
     private volatile ResponseInfo? response;
     private bool hidden;
@@ -19,7 +18,7 @@ public sealed class BannerAd : IOverlayBanner
     private int loads;
     private bool awaitingReturn;
 
-    internal BannerAd(AdSystem sdk, string adUnitId, AdSize size, AdPosition position)
+    internal BannerAd(IFormatHost sdk, string adUnitId, AdSize size, AdPosition position)
     {
         this.sdk = sdk;
         AdUnitId = adUnitId;

@@ -1,5 +1,4 @@
 using Vuviruzuduru.AdSdk.Core;
-using Vuviruzuduru.AdSdk.Facade;
 using Vuviruzuduru.AdSdk.Overlay;
 
 namespace Vuviruzuduru.AdSdk.Formats;
@@ -13,13 +12,13 @@ public abstract class FullScreenAd : IOverlayAd
 {
     private static readonly string[] QuarterEvents = ["firstQuartile", "midpoint", "thirdQuartile", "complete"];
 
-    private readonly AdSystem sdk;
+    private readonly IFormatHost sdk;
     private readonly LoadedCreative creative;
     private AdShowState state = AdShowState.Ready;
     private bool destroyed;
     private Action<Reward>? onReward;
 
-    private protected FullScreenAd(AdSystem sdk, LoadedCreative creative)
+    private protected FullScreenAd(IFormatHost sdk, LoadedCreative creative)
     {
         this.sdk = sdk;
         this.creative = creative;

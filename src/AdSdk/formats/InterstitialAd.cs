@@ -1,5 +1,4 @@
 using Vuviruzuduru.AdSdk.Core;
-using Vuviruzuduru.AdSdk.Facade;
 using Vuviruzuduru.AdSdk.Overlay;
 
 namespace Vuviruzuduru.AdSdk.Formats;
@@ -7,7 +6,7 @@ namespace Vuviruzuduru.AdSdk.Formats;
 /// <summary>A full-screen ad between two screens; its close control appears after its skip offset.</summary>
 public sealed class InterstitialAd : FullScreenAd
 {
-    internal InterstitialAd(AdSystem sdk, LoadedCreative creative)
+    internal InterstitialAd(IFormatHost sdk, LoadedCreative creative)
         : base(sdk, creative)
     {
     }

@@ -1,5 +1,4 @@
 using Vuviruzuduru.AdSdk.Core;
-using Vuviruzuduru.AdSdk.Facade;
 using Vuviruzuduru.AdSdk.Overlay;
 
 namespace Vuviruzuduru.AdSdk.Formats;
@@ -7,7 +6,7 @@ namespace Vuviruzuduru.AdSdk.Formats;
 /// <summary>A full-screen ad with a countdown; watched to its end it calls the reward callback.</summary>
 public sealed class RewardedAd : FullScreenAd
 {
-    internal RewardedAd(AdSystem sdk, LoadedCreative creative)
+    internal RewardedAd(IFormatHost sdk, LoadedCreative creative)
         : base(sdk, creative)
     {
     }
