@@ -33,11 +33,23 @@ if (options.EmptyWindow)
     WindowLoop empty;
     try
     {
-        empty = new WindowLoop(new WindowOptions { Width = options.Width, Height = options.Height, EmptyWindow = true, BenchFrames = options.BenchFrames });
+        empty = new WindowLoop(new WindowOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            EmptyWindow = true,
+            BenchFrames = options.BenchFrames,
+            StartFailed = reason => Environment.Exit(NoEmptyWindow(reason)),
+        });
     }
     catch (InvalidOperationException e)
     {
-        Console.Error.WriteLine("Vuviruzuduru: " + CommandLine.NoWindowMessage(e.Message));
+        return NoEmptyWindow(e.Message);
+    }
+
+    static int NoEmptyWindow(string reason)
+    {
+        Console.Error.WriteLine("Vuviruzuduru: " + CommandLine.NoWindowMessage(reason));
         return CommandLine.NoWindowStatus;
     }
 
@@ -141,6 +153,16 @@ try
                 BenchReady = options.Fight is null
                     ? () => FightingFramework.CurrentSlot == ScreenSlot.MainMenu && FightingFramework.Fader is { IsFading: false }
                     : () => Vuviruzuduru.Framework.Fight.BattleScreen.instance?.Simulation?.Phase == Vuviruzuduru.Framework.Config.RoundPhase.Fighting,
+
+                // The window library cannot come back from this failure, so the way out is taken from inside it.
+                StartFailed = reason =>
+                {
+                    logger.Error(CommandLine.NoWindowMessage(reason));
+                    store.Save();
+                    logFile?.Dispose();
+                    folderLock.Dispose();
+                    Environment.Exit(CommandLine.NoWindowStatus);
+                },
             });
         }
         catch (InvalidOperationException e)

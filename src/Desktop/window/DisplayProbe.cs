@@ -12,11 +12,14 @@ internal static partial class DisplayProbe
     /// <summary>The display the window goes to, as the player set it (":0"), or empty.</summary>
     public static string DisplayName => Environment.GetEnvironmentVariable("DISPLAY") ?? "";
 
+    /// <summary>Set to 1, the check is left out and the window library meets the display alone (the tests of its own failures).</summary>
+    public const string SkipVariable = "VUVIRUZUDURU_SKIP_DISPLAY_CHECK";
+
     /// <summary>False, with the reason as one sentence for the player, when no window can be opened.</summary>
     public static bool CanOpenWindow(out string reason)
     {
         reason = "";
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        if ((!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) || Environment.GetEnvironmentVariable(SkipVariable) == "1")
         {
             return true;
         }

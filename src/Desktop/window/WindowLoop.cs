@@ -48,15 +48,16 @@ public sealed class WindowLoop : IDisposable
             throw new InvalidOperationException(reason);
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        var display = DisplayProbe.DisplayName;
+        Log.Info(display.Length > 0 ? $"Opening the window on display {display}." : "Opening the window.");
+        RaylibLog.WatchStart(
+            cause => (options.StartFailed ?? EndRun)(CouldNotStart(display, $" ({cause.TrimEnd('.')})")),
+            () => Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title));
         if (!Raylib.IsWindowReady())
         {
-            var display = DisplayProbe.DisplayName;
-            throw new InvalidOperationException(display.Length > 0
-                ? $"Could not open a window on display {display}: the graphics library could not start."
-                : "Could not open a window: the graphics library could not start.");
+            throw new InvalidOperationException(CouldNotStart(display, ""));
         }
 
         IsOpen = true;
@@ -209,6 +210,16 @@ public sealed class WindowLoop : IDisposable
             Raylib.CloseWindow();
             IsOpen = false;
         }
+    }
+
+    private static string CouldNotStart(string display, string cause) => display.Length > 0
+        ? $"Could not open a window on display {display}: the graphics library could not start{cause}."
+        : $"Could not open a window: the graphics library could not start{cause}.";
+
+    private static void EndRun(string reason)
+    {
+        Console.Error.WriteLine(reason);
+        Environment.Exit(1);
     }
 
     private void PumpWindowEvents(Runtime game)

@@ -22,4 +22,10 @@ public sealed class WindowOptions
 
     /// <summary>Opens a window that draws nothing but a clear colour, the baseline of the frame-time benchmark.</summary>
     public bool EmptyWindow { get; init; }
+
+    /// <summary>
+    /// Told why, when the window library fails inside its start, where it cannot come back from (it would crash):
+    /// say so and end the process. Without it the reason goes to the error output and the status is 1.
+    /// </summary>
+    public Action<string>? StartFailed { get; init; }
 }
