@@ -1,2 +1,3 @@
-// Each test starts its own SDK and loopback server; one at a time keeps the SDK threads from crowding each other.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test has its own SDK, clock, loopback server on a free port and temporary folder, and the SDK keeps no
+// process-wide state, so the test classes run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

@@ -131,13 +131,8 @@ public sealed class LoadTests
     [Fact]
     public void A_server_that_is_not_there_is_a_network_error()
     {
-        int port;
-        using (var gone = new LoopbackAdServer())
-        {
-            port = gone.Port;
-        }
-
-        using var sdk = new AdSystem(new AdSystemOptions { AdServer = new Uri($"http://127.0.0.1:{port}/vast"), Browser = new FakeBrowser() });
+        using var gone = new ClosedPort();
+        using var sdk = new AdSystem(new AdSystemOptions { AdServer = new Uri($"http://127.0.0.1:{gone.Port}/vast"), Browser = new FakeBrowser() });
         var init = new Probe<InitializationStatus>();
         sdk.Initialize(init.Call);
         init.Wait();
