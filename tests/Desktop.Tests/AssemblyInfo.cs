@@ -1,2 +1,4 @@
-// The engine's runtime and the game's shared state are process-wide, so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each road plays the real program in a data folder of its own; the windowed ones share one virtual display and
+// so one collection, and the few classes that build the engine's runtime in this process run alone. The rest
+// (the kill-torture, the headless roads, the no-window runs on displays of their own) run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

@@ -7,6 +7,7 @@ namespace Vuviruzuduru.Desktop.Tests;
 /// The get-more-coins screen played by the real program from outside: reached from the weapon store a coin short,
 /// its versus card refused before the second story win and open after it, back to the store, and its pictures.
 /// </summary>
+[Collection(SharedDisplayCollection.Name)]
 public sealed class CoinsRoadTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     private static readonly string ToTheCoins = ToTheStore + """

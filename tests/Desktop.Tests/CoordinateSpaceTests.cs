@@ -7,6 +7,7 @@ using Vuviruzuduru.Engine.Storage;
 
 namespace Vuviruzuduru.Desktop.Tests;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class CoordinateSpaceTests
 {
     public static TheoryData<Vector3, Vector3, Vector3> Transforms => new()

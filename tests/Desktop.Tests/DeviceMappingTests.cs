@@ -10,6 +10,7 @@ using Vuviruzuduru.Engine.UI;
 namespace Vuviruzuduru.Desktop.Tests;
 
 /// <summary>The tables between the engine's names and raylib's: keys, pad buttons, pan, samples, state tints, glyphs.</summary>
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class DeviceMappingTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using System.Diagnostics;
 namespace Vuviruzuduru.Desktop.Tests;
 
 /// <summary>Whole roads through the real program, from outside the process, with and without a window.</summary>
+[Collection(SharedDisplayCollection.Name)]
 public sealed class GameWalkTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     private const string Walk = """

@@ -5,6 +5,7 @@ using System.Text;
 namespace Vuviruzuduru.Desktop.Tests;
 
 /// <summary>Where the connectivity probe asks, as the command line sets it; nothing here asks past this machine.</summary>
+[Collection(SharedDisplayCollection.Name)]
 public sealed class ProbeSettingTests : IDisposable, IClassFixture<VirtualDisplay>
 {
     private readonly ScriptedGame game = new("probe");

@@ -9,6 +9,7 @@ namespace Vuviruzuduru.Desktop.Tests;
 /// The weapon store played by the real program from outside, from fresh data folders: a weapon bought with the
 /// exact price and fought with, a coin short opening the coins dialog, and a picture of every page.
 /// </summary>
+[Collection(SharedDisplayCollection.Name)]
 public sealed class StoreRoadTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     private readonly VirtualDisplay display;

@@ -7,6 +7,7 @@ namespace Vuviruzuduru.Desktop.Tests;
 /// the first locked fighter after the starters, the coins confirmation over it, the purchase at exactly the price, and
 /// the finished screen once all sixteen are unlocked. The window run keeps a picture of each.
 /// </summary>
+[Collection(SharedDisplayCollection.Name)]
 public sealed class UnlockRoadTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     /// <summary>A player who has met every story prompt, on the versus grid.</summary>

@@ -8,6 +8,7 @@ namespace Vuviruzuduru.Desktop.Tests;
 /// Has the window probe open a real window in a child process, draw a scene built for the purpose (see the
 /// probe's ProbeScenes, whose colours and camera these match) and reads its pixels and figures back.
 /// </summary>
+[Collection(SharedDisplayCollection.Name)]
 public sealed class WindowRenderingTests : IClassFixture<VirtualDisplay>
 {
     // Camera at (0, 0, -45), 60 degrees of vertical view in a 1280x720 window: pixels per unit at depth 1.

@@ -4,6 +4,7 @@ using System.Text.RegularExpressions;
 namespace Vuviruzuduru.Desktop.Tests;
 
 /// <summary>The real executable opens a real window on the (virtual) display.</summary>
+[Collection(SharedDisplayCollection.Name)]
 public sealed class WindowSmokeTests : IClassFixture<VirtualDisplay>
 {
     private readonly VirtualDisplay display;

@@ -1,2 +1,3 @@
-// The engine's runtime and the game's shared state are process-wide, so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// The test classes that build a runtime or set the current log, the theme or the environment are in the
+// process-state collection and run alone; the rest (the store, the clips, the log file...) run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

@@ -1,2 +1,3 @@
-// The engine's runtime and the game's shared state are process-wide, so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Nearly every test class drives FightingFramework, the runtime or the current story, so those share the
+// process-state collection and run alone; the classes that only read and build key maps run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

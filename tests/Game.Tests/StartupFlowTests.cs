@@ -2,6 +2,7 @@ using Vuviruzuduru.Game.Tests.Support;
 
 namespace Vuviruzuduru.Game.Tests;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public class StartupFlowTests
 {
     [Fact]

@@ -13,6 +13,7 @@ namespace Vuviruzuduru.Tests;
 public sealed partial class VirtualXServer : IDisposable
 {
     private const int SigTerm = 15;
+    private static int tried;
     private readonly IReadOnlyList<string> extraArguments;
     private readonly ConcurrentQueue<string> lines = new();
     private readonly object gate = new();
@@ -104,11 +105,13 @@ public sealed partial class VirtualXServer : IDisposable
             return false;
         }
 
-        // Numbers start from this process's id, so runs side by side rarely try the same one; Xvfb says the
-        // number back once it is ready, and exits at once when another server holds it.
+        // Numbers start from this process's id, so runs side by side rarely try the same one, and go on from the
+        // last one this process tried, so its own servers starting at once do not either; Xvfb says the number
+        // back once it is ready, and exits at once when another server holds it.
         var first = 100 + (Environment.ProcessId % 400);
-        for (var n = first; n < first + 60; n++)
+        for (var attempt = 0; attempt < 60; attempt++)
         {
+            var n = first + ((Interlocked.Increment(ref tried) - 1) % 60);
             if (File.Exists(LockPath(n)) || File.Exists(SocketPath(n.ToString(System.Globalization.CultureInfo.InvariantCulture))))
             {
                 continue;

@@ -4,6 +4,7 @@ using Vuviruzuduru.Engine.Tests.Core;
 
 namespace Vuviruzuduru.Engine.Tests.Animation;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class LegacyAnimationTests
 {
     private readonly HeadlessGame game = new();

@@ -2,6 +2,7 @@ using Vuviruzuduru.Engine.Audio;
 
 namespace Vuviruzuduru.Engine.Tests.Audio;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public class AudioHistoryTests
 {
     [Fact]

@@ -1,5 +1,6 @@
 namespace Vuviruzuduru.Engine.Tests.Core;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class LifecycleTests
 {
     private readonly HeadlessGame game = new();

@@ -4,6 +4,7 @@ using Vuviruzuduru.Engine.Tests.Core;
 
 namespace Vuviruzuduru.Engine.Tests.Rendering;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class CameraTests
 {
     private const float Aspect = 16f / 9f;

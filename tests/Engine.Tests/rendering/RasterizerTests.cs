@@ -5,6 +5,7 @@ using Vuviruzuduru.Engine.Tests.Core;
 namespace Vuviruzuduru.Engine.Tests.Rendering;
 
 /// <summary>Meshes drawn into pictures on the CPU: where they land, what hides what, how they are lit, their edges.</summary>
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class RasterizerTests
 {
     private static readonly Rgba Red = new(220, 40, 40);

@@ -4,6 +4,7 @@ using Vuviruzuduru.Engine.Timing;
 
 namespace Vuviruzuduru.Engine.Tests.Scenes;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class SceneLoadTests
 {
     private readonly HeadlessGame game = new();

@@ -2,6 +2,7 @@ using Vuviruzuduru.Engine.Storage;
 
 namespace Vuviruzuduru.Engine.Tests.Storage;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class DataFolderTests
 {
     private static readonly string Local = Path.Combine(Path.GetTempPath(), "home", ".local", "share");

@@ -2,6 +2,7 @@ using Vuviruzuduru.Engine.Tests.Core;
 
 namespace Vuviruzuduru.Engine.Tests.Timing;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class MainThreadQueueTests
 {
     private readonly HeadlessGame game = new();

@@ -4,6 +4,7 @@ using Vuviruzuduru.Engine.Timing;
 
 namespace Vuviruzuduru.Engine.Tests.Timing;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class RoutineTests
 {
     private readonly HeadlessGame game = new();

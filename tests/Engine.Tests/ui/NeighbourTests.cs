@@ -2,6 +2,7 @@ using Vuviruzuduru.Engine.UI;
 
 namespace Vuviruzuduru.Engine.Tests.UI;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class NeighbourTests
 {
     private readonly UiFixture ui = new();

@@ -3,6 +3,7 @@ using Vuviruzuduru.Engine.UI;
 
 namespace Vuviruzuduru.Engine.Tests.UI;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class PointerTests
 {
     private readonly UiFixture ui = new();

@@ -8,6 +8,7 @@ using Xunit.Abstractions;
 
 namespace Vuviruzuduru.Framework.Tests.AI;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class AiControllerTests
 {
     private const int Trials = 60;

@@ -5,6 +5,7 @@ using Xunit.Abstractions;
 
 namespace Vuviruzuduru.Framework.Tests.AI;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class AiLadderTests
 {
     private const int Fights = 200;

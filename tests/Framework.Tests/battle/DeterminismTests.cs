@@ -5,6 +5,7 @@ using Vuviruzuduru.Framework.Input;
 
 namespace Vuviruzuduru.Framework.Tests.Battle;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class DeterminismTests
 {
     private static readonly MoveSet Spear = MoveSetBuilder.Build(new FighterStyle { Weapon = WeaponKind.Spear, Archetype = FighterArchetype.Spacer });

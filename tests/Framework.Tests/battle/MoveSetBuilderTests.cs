@@ -2,6 +2,7 @@ using Vuviruzuduru.Framework.Config;
 
 namespace Vuviruzuduru.Framework.Tests.Battle;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class MoveSetBuilderTests
 {
     public static TheoryData<WeaponKind> Weapons => new(Enum.GetValues<WeaponKind>());

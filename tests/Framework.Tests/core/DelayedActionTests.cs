@@ -4,6 +4,7 @@ using Vuviruzuduru.Framework.Tests.Support;
 
 namespace Vuviruzuduru.Framework.Tests.Core;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class DelayedActionTests
 {
     private readonly FrameworkFixture game = new FrameworkFixture().WithScreen(ScreenSlot.MainMenu).Start();

@@ -5,6 +5,7 @@ using Vuviruzuduru.Framework.Tests.Support;
 
 namespace Vuviruzuduru.Framework.Tests.Core;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class SettingsTests
 {
     [Fact]

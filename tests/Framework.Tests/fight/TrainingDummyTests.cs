@@ -5,6 +5,7 @@ using Vuviruzuduru.Framework.Input;
 
 namespace Vuviruzuduru.Framework.Tests.Fight;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class TrainingDummyTests
 {
     public static TheoryData<string, ScriptedController> Attacks => new()

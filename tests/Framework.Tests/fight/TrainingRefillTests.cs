@@ -6,6 +6,7 @@ using Vuviruzuduru.Framework.Tests.Battle;
 
 namespace Vuviruzuduru.Framework.Tests.Fight;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class TrainingRefillTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using Vuviruzuduru.Framework.Fight;
 
 namespace Vuviruzuduru.Framework.Tests.Fight;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class TrainingSettingsTests
 {
     [Fact]

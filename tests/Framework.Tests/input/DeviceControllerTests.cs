@@ -5,6 +5,7 @@ using Vuviruzuduru.Framework.Input;
 
 namespace Vuviruzuduru.Framework.Tests.Input;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class DeviceControllerTests
 {
     private static readonly BattleSnapshot Battle = new BattleSimulation(MoveSetBuilder.Default, MoveSetBuilder.Default).Snapshot;

@@ -7,6 +7,7 @@ using Vuviruzuduru.Framework.Input;
 
 namespace Vuviruzuduru.Framework.Tests.Input;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class KeyboardControllerTests
 {
     private static readonly BattleSnapshot Battle = new BattleSimulation(MoveSetBuilder.Default, MoveSetBuilder.Default).Snapshot;

@@ -5,6 +5,7 @@ using Vuviruzuduru.Framework.Tests.Support;
 
 namespace Vuviruzuduru.Framework.Tests.Navigation;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class MenuNavigationTests
 {
     private static readonly string[] MenuButtons = { "Story", "Versus", "Training", "Options", "Credits", "Quit" };

@@ -8,6 +8,7 @@ using Vuviruzuduru.Framework.Tests.Support;
 namespace Vuviruzuduru.Framework.Tests.Navigation;
 
 /// <summary>The options screen played with the keyboard only.</summary>
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class OptionsNavigationTests
 {
     private readonly FrameworkFixture game = new FrameworkFixture().WithScreen(ScreenSlot.MainMenu).WithOptionsScreen().Start();

@@ -4,6 +4,7 @@ using Vuviruzuduru.Framework.Screens;
 
 namespace Vuviruzuduru.Framework.Tests.Screens;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class AfterBattleCongratulationsTests : IDisposable
 {
     private static readonly string[] Ending = { "The first line.", "The second line.", "The last line." };

@@ -6,6 +6,7 @@ using Vuviruzuduru.Framework.Screens;
 
 namespace Vuviruzuduru.Framework.Tests.Screens;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class AfterBattleConversationTests : IDisposable
 {
     private const string Hero = StoryConversationScreen.HeroSpeaker;

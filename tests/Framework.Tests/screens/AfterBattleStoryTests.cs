@@ -4,6 +4,7 @@ using Vuviruzuduru.Framework.Screens;
 
 namespace Vuviruzuduru.Framework.Tests.Screens;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class AfterBattleStoryTests : IDisposable
 {
     private readonly AfterBattleGame game = new AfterBattleGame()

@@ -5,6 +5,7 @@ using Vuviruzuduru.Framework.Screens;
 
 namespace Vuviruzuduru.Framework.Tests.Screens;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class AfterBattleVersusTests : IDisposable
 {
     private readonly AfterBattleGame game = new AfterBattleGame().With(ScreenSlot.VersusModeAfterBattle, () => VersusModeAfterBattleScreenLayout.Build(n => "You Won " + n + " Coins"));

@@ -9,6 +9,7 @@ using Vuviruzuduru.Framework.Tests.Support;
 namespace Vuviruzuduru.Framework.Tests.Screens;
 
 /// <summary>The options screen's page of fighting keys, played with keys, pad and pointer.</summary>
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class ControlsPageTests
 {
     private readonly FrameworkFixture game;

@@ -7,6 +7,7 @@ using Vuviruzuduru.Framework.Tests.Support;
 
 namespace Vuviruzuduru.Framework.Tests.Screens;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class FrameworkSwitchTests
 {
     private const double Epsilon = 3 * FrameworkFixture.Frame;

@@ -6,6 +6,7 @@ using Vuviruzuduru.Framework.Tests.Support;
 namespace Vuviruzuduru.Framework.Tests.Screens;
 
 /// <summary>The game's own switch to its store screens: through black, with the buttons still live while it fades out.</summary>
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class GameSwitchTests
 {
     private const double Epsilon = 3 * FrameworkFixture.Frame;

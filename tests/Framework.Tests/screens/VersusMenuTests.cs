@@ -4,6 +4,7 @@ using Vuviruzuduru.Framework.Screens;
 
 namespace Vuviruzuduru.Framework.Tests.Screens;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class VersusMenuTests : IDisposable
 {
     private readonly AfterBattleGame game = new AfterBattleGame().With(ScreenSlot.VersusMode, VersusModeScreenLayout.Build);

@@ -2,6 +2,7 @@ using Vuviruzuduru.Game.Content;
 
 namespace Vuviruzuduru.Game.Tests.Content;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class ContentTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "vuviruzuduru-content-" + Guid.NewGuid().ToString("N"));

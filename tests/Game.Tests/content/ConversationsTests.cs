@@ -3,6 +3,7 @@ using Vuviruzuduru.Game.Content;
 
 namespace Vuviruzuduru.Game.Tests.Content;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class ConversationsTests
 {
     private const string OneTalk = """

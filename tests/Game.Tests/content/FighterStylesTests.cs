@@ -3,6 +3,7 @@ using Vuviruzuduru.Game.Content;
 
 namespace Vuviruzuduru.Game.Tests.Content;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class FighterStylesTests : IDisposable
 {
     private const string GoodEntry = """{ "objectName": "BM_0_Dalek", "archetype": "balanced", "weapon": 2, "reach": 1.0, "speed": 1.0, "power": 1.0, "health": 1000 }""";

@@ -3,6 +3,7 @@ using Vuviruzuduru.Game.Fighters;
 
 namespace Vuviruzuduru.Game.Tests.Fighters;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class FighterAnimationTests
 {
     private readonly LookStage stage = new();

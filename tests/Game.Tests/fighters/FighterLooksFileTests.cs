@@ -4,6 +4,7 @@ using Vuviruzuduru.Game.Fighters;
 
 namespace Vuviruzuduru.Game.Tests.Fighters;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class FighterLooksFileTests : IDisposable
 {
     /// <summary>One plain fighter with only the fields that have no default.</summary>

@@ -5,6 +5,7 @@ using Vuviruzuduru.Game.Fighters;
 
 namespace Vuviruzuduru.Game.Tests.Fighters;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class FighterModelTests
 {
     private readonly LookStage stage = new();

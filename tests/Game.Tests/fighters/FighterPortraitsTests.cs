@@ -7,6 +7,7 @@ using FighterRecord = Vuviruzuduru.Framework.Config.FighterRecord;
 namespace Vuviruzuduru.Game.Tests.Fighters;
 
 /// <summary>The pictures every fighter gets from its own model: their shapes, their faces, the hero's weapons.</summary>
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class FighterPortraitsTests
 {
     private readonly LookStage stage = new();

@@ -7,6 +7,7 @@ using FighterRecord = Vuviruzuduru.Framework.Config.FighterRecord;
 
 namespace Vuviruzuduru.Game.Tests.Fighters;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class FighterPreviewTests
 {
     private readonly LookStage stage = new();

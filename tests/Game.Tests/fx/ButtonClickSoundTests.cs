@@ -7,6 +7,7 @@ using Vuviruzuduru.Game.State;
 
 namespace Vuviruzuduru.Game.Tests.Fx;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public class ButtonClickSoundTests
 {
     [Theory]

@@ -5,6 +5,7 @@ using Vuviruzuduru.Game.Fx;
 
 namespace Vuviruzuduru.Game.Tests.Fx;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public class EffectLifetimeTests
 {
     private const float Step = 1f / 60f;

@@ -5,6 +5,7 @@ using Vuviruzuduru.Game.Fx.Stages;
 
 namespace Vuviruzuduru.Game.Tests.Fx;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public class StageKitTests
 {
     [Fact]

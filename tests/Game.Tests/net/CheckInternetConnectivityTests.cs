@@ -6,6 +6,7 @@ using Vuviruzuduru.Game.Tests.Support;
 
 namespace Vuviruzuduru.Game.Tests.Net;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class CheckInternetConnectivityTests : IDisposable
 {
     private readonly LoopbackServer server = new();

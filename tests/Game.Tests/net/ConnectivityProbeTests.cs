@@ -2,6 +2,7 @@ using Vuviruzuduru.Game.Net;
 
 namespace Vuviruzuduru.Game.Tests.Net;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class ConnectivityProbeTests : IDisposable
 {
     private readonly LoopbackServer server = new();

@@ -13,6 +13,7 @@ using Vuviruzuduru.Game.Tests.Support;
 
 namespace Vuviruzuduru.Game.Tests.Screens;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class AfterBattleTests
 {
     private const string TwoKnockOuts = "ko {0}\nwait 4\nko {0}\n";

@@ -5,6 +5,7 @@ using Vuviruzuduru.Game.Tests.Support;
 namespace Vuviruzuduru.Game.Tests.Screens;
 
 /// <summary>A fight in full flow (blows, knock-downs, sparks, sounds, rounds) draws its frames from what it already has.</summary>
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class FightAllocationTests
 {
     [Fact]

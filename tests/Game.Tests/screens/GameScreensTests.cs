@@ -5,6 +5,7 @@ using Vuviruzuduru.Game.Tests.Support;
 
 namespace Vuviruzuduru.Game.Tests.Screens;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public class GameScreensTests
 {
     public static TheoryData<Action<float>, ScreenSlot, string> EmptySlots => new()

@@ -9,6 +9,7 @@ using Vuviruzuduru.Game.Tests.Support;
 
 namespace Vuviruzuduru.Game.Tests.Screens;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public class MainMenuTests
 {
     [Fact]

@@ -7,6 +7,7 @@ using Vuviruzuduru.Game.Tests.Support;
 
 namespace Vuviruzuduru.Game.Tests.Screens;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class PauseTests : IDisposable
 {
     private readonly Kelvo_Ads ads = new();

@@ -4,6 +4,7 @@ using Vuviruzuduru.Game.Scripting;
 
 namespace Vuviruzuduru.Game.Tests.Scripting;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public class ScriptParserTests
 {
     [Fact]

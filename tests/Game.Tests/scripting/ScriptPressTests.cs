@@ -4,6 +4,7 @@ using Vuviruzuduru.Game.Tests.Support;
 
 namespace Vuviruzuduru.Game.Tests.Scripting;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class ScriptPressTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using Vuviruzuduru.Game.Tests.Support;
 
 namespace Vuviruzuduru.Game.Tests.Scripting;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public class ScriptRunnerTests
 {
     [Fact]

@@ -9,6 +9,7 @@ using Vuviruzuduru.Game.State;
 namespace Vuviruzuduru.Game.Tests.Select;
 
 /// <summary>The grid, the cursors, the previewed fighter and the cursor frames.</summary>
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class CharacterGridTests
 {
     [Theory]

@@ -8,6 +8,7 @@ using Vuviruzuduru.Game.State;
 namespace Vuviruzuduru.Game.Tests.Select;
 
 /// <summary>Choosing and releasing fighters, the computer's rival, and the cell that leads to unlocking more.</summary>
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class ChoosingTests
 {
     [Fact]

@@ -11,6 +11,7 @@ using Vuviruzuduru.Game.State;
 namespace Vuviruzuduru.Game.Tests.Select;
 
 /// <summary>The fighters' own pictures where the screens show fighters: the map, the rival's card, the loading and opening screens.</summary>
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class FighterPicturesOnScreensTests
 {
     private static FighterPictures PicturesOf(FighterRecord fighter) => FighterPortraits.Current!.Of(fighter)!;

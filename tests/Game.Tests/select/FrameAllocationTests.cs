@@ -3,6 +3,7 @@ using Vuviruzuduru.Framework.Config;
 namespace Vuviruzuduru.Game.Tests.Select;
 
 /// <summary>A running selection screen draws its frames from what it already has.</summary>
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class FrameAllocationTests
 {
     [Theory]

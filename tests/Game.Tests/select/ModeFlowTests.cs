@@ -7,6 +7,7 @@ using Vuviruzuduru.Game.State;
 namespace Vuviruzuduru.Game.Tests.Select;
 
 /// <summary>Leaving the screen: the worlds of the story map, the modes, the fight's stage and start, back and the store.</summary>
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class ModeFlowTests
 {
     [Theory]

@@ -7,6 +7,7 @@ using Vuviruzuduru.Game.State;
 namespace Vuviruzuduru.Game.Tests.Select;
 
 /// <summary>The story progress on the map and the boxes that come once: rate us, introductions, rivals, upgrades.</summary>
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class ProgressAndPromptsTests
 {
     [Fact]

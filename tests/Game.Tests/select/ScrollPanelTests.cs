@@ -12,6 +12,7 @@ using Vuviruzuduru.Game.State;
 namespace Vuviruzuduru.Game.Tests.Select;
 
 /// <summary>The swipeable strip of pages under the story map and the weapon store.</summary>
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class ScrollPanelTests
 {
     [Fact]

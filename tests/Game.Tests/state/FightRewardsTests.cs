@@ -9,6 +9,7 @@ using Vuviruzuduru.Game.Tests.Support;
 
 namespace Vuviruzuduru.Game.Tests.State;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class FightRewardsTests : IDisposable
 {
     private readonly GameHarness game;

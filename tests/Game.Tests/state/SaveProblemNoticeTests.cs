@@ -6,6 +6,7 @@ using Vuviruzuduru.Game.Tests.Support;
 
 namespace Vuviruzuduru.Game.Tests.State;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class SaveProblemNoticeTests
 {
     private const string Reason = "no space left on device";

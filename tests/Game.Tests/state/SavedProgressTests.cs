@@ -3,6 +3,7 @@ using Vuviruzuduru.Game.State;
 
 namespace Vuviruzuduru.Game.Tests.State;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public class SavedProgressTests
 {
     public SavedProgressTests() => GLOBALS.SetInitialValues();

@@ -12,6 +12,7 @@ using Vuviruzuduru.Game.Tests.Support;
 
 namespace Vuviruzuduru.Game.Tests.Store;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class GetMoreCoinsScreenTests : IDisposable
 {
     private const string WatchVideo = "WATCH A VIDEO";

@@ -6,6 +6,7 @@ using Vuviruzuduru.Game.State;
 namespace Vuviruzuduru.Game.Tests.Store;
 
 /// <summary>A purchase killed at any step of its writes and save leaves the old progress or the new, never half of it.</summary>
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class PurchaseSaveTests
 {
     private static readonly int Price = Economy.Load().WeaponPrices[1];

@@ -10,6 +10,7 @@ using Vuviruzuduru.Game.Tests.Select;
 namespace Vuviruzuduru.Game.Tests.Store;
 
 /// <summary>The fighter unlock screen: the locked fighters from their keys, stepping through them, buying, the confirmation.</summary>
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class UnlockScreenTests
 {
     private static readonly (string, int) Rich = (ProgressKeys.TotalCoins, 100_000);

@@ -3,6 +3,7 @@ using Vuviruzuduru.Game.Select;
 
 namespace Vuviruzuduru.Game.Tests.Store;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class WeaponPricesTests
 {
     /// <summary>

@@ -10,6 +10,7 @@ using Vuviruzuduru.Game.State;
 
 namespace Vuviruzuduru.Game.Tests.Store;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class WeaponStoreTests
 {
     private static int Price(int weapon) => Economy.Load().WeaponPrices[weapon];
