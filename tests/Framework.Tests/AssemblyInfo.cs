@@ -1,3 +1,3 @@
-// Nearly every test class drives FightingFramework, the runtime or the current story, so those share the
-// process-state collection and run alone; the classes that only read and build key maps run side by side.
+// Nearly every test class drives FightingFramework, the runtime, the current story or the current log, so those
+// share the process-state collection and run alone; the key-map class, which needs none of it, runs beside them.
 [assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

@@ -5,6 +5,7 @@ using Vuviruzuduru.Framework.Input;
 
 namespace Vuviruzuduru.Framework.Tests.Input;
 
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class KeyBindingsTests : IDisposable
 {
     private readonly Logger previousLog = Log.Current;
