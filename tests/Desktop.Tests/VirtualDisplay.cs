@@ -89,6 +89,13 @@ public sealed class VirtualDisplay : IDisposable
 
         lock (Gate)
         {
+            // The server may still take a plain connection and yet refuse the program (a busy machine has seen
+            // it), so the display that refused is not tried again: a new server takes its place.
+            if (server is not null && server.Display == display && !server.Restart())
+            {
+                problem = server.Problem;
+            }
+
             return Running();
         }
     }

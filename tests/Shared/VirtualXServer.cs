@@ -85,6 +85,24 @@ public sealed partial class VirtualXServer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Stops the server and starts a new one, perhaps on another number, for a display that refused a program
+    /// although its socket still answers. False when none could be had.
+    /// </summary>
+    public bool Restart()
+    {
+        lock (gate)
+        {
+            if (disposed)
+            {
+                return false;
+            }
+
+            Stop();
+            return StartOnFreeNumber();
+        }
+    }
+
     public void Dispose()
     {
         lock (gate)
