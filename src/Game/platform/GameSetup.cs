@@ -55,7 +55,7 @@ public static class GameSetup
             story.Opponents.Add(GLOBALS.totalMainHeros + n);
         }
 
-        Framework.Story.StoryFlow.Current = story;
+        FightingFramework.Story = story;
 
         var slots = config.Gui.Screens;
         slots[ScreenSlot.Intro] = Screen(runtime, "Intro Screen", IntroScreenLayout.Build);
@@ -103,7 +103,7 @@ public static class GameSetup
         config.SelectedStage = fight.Stage;
         if (fight.Mode == GameMode.Story)
         {
-            var story = (GameStoryFlow)Framework.Story.StoryFlow.Current;
+            var story = (GameStoryFlow)FightingFramework.Story;
             story.CurrentBattle = Math.Max(0, Engine.Runtime.Current.Store.GetInt(ProgressKeys.CurrentBattle));
         }
 

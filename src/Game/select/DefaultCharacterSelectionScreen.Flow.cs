@@ -5,7 +5,6 @@ using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
-using Vuviruzuduru.Framework.Story;
 using Vuviruzuduru.Game.Ads;
 using Vuviruzuduru.Game.Content;
 using Vuviruzuduru.Game.Screens;
@@ -159,7 +158,7 @@ public partial class DefaultCharacterSelectionScreen
     public void StartStoryMode()
     {
         closing = true;
-        StoryFlow.Current.StartStoryBattle();
+        FightingFramework.Story.StartStoryBattle();
     }
 
     public void GoToLoadingBattleScreen()

@@ -196,7 +196,7 @@ public static class StoryMapLayout
     /// <summary>The small round picture of the fighter met in a story fight, or null when it has none.</summary>
     private static Sprite? OpponentPicture(int fight)
     {
-        var opponents = Framework.Story.StoryFlow.Current.Opponents;
+        var opponents = FightingFramework.Story.Opponents;
         var index = fight < opponents.Count ? opponents[fight] : -1;
         return Fighters.FighterPortraits.Current?.Of(FightingFramework.Config.Characters, index)?.BadgeSprite;
     }

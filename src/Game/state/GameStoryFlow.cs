@@ -3,7 +3,6 @@ using Vuviruzuduru.Engine.Logging;
 using Vuviruzuduru.Engine.Storage;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
-using Vuviruzuduru.Framework.Story;
 
 namespace Vuviruzuduru.Game.State;
 

@@ -5,7 +5,6 @@ using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Framework.Screens;
-using Vuviruzuduru.Framework.Story;
 using Vuviruzuduru.Framework.Tests.Support;
 
 namespace Vuviruzuduru.Framework.Tests.Screens;
@@ -19,7 +18,7 @@ public sealed class AfterBattleGame : IDisposable
 {
     public AfterBattleGame()
     {
-        MatchResult.Last = null;
+        FightingFramework.LastMatch = null;
         Fixture = new FrameworkFixture()
             .WithScreen(ScreenSlot.MainMenu)
             .WithScreen(ScreenSlot.CharacterSelection)
@@ -32,7 +31,7 @@ public sealed class AfterBattleGame : IDisposable
         }
 
         Story.Opponents.AddRange(new[] { 1, 2, 3 });
-        StoryFlow.Current = Story;
+        FightingFramework.Story = Story;
         Config.Player1.Fighter = Config.Characters[0];
         Config.Player2.Fighter = Config.Characters[1];
     }
@@ -155,5 +154,5 @@ public sealed class AfterBattleGame : IDisposable
         }
     }
 
-    public void Dispose() => StoryFlow.Current = new StoryFlow();
+    public void Dispose() => FightingFramework.Story = new StoryFlow();
 }

@@ -54,7 +54,7 @@ public sealed class AfterBattleTests
             expect-key totalCoins 600
             """));
 
-        Assert.Equal(500, MatchResult.Last!.Reward);
+        Assert.Equal(500, FightingFramework.LastMatch!.Reward);
         Assert.Equal("", line.Text);
     }
 
@@ -68,13 +68,13 @@ public sealed class AfterBattleTests
         var game = Fight(opponent, mode);
         Passes(game.Play("until-screen battle 20"));
         var before = game.Store.GetInt(ProgressKeys.TotalCoins);
-        MatchResult.Last = null;
+        FightingFramework.LastMatch = null;
 
         Passes(game.Play(string.Format(CultureInfo.InvariantCulture, TwoKnockOuts, knockedOut) + $"until-screen {next} 20"));
 
-        Assert.NotNull(MatchResult.Last);
-        Assert.Equal(game.Store.GetInt(ProgressKeys.TotalCoins) - before, MatchResult.Last.Reward);
-        Assert.Equal(knockedOut == "P2" || mode == GameMode.Versus, MatchResult.Last.Reward > 0);
+        Assert.NotNull(FightingFramework.LastMatch);
+        Assert.Equal(game.Store.GetInt(ProgressKeys.TotalCoins) - before, FightingFramework.LastMatch.Reward);
+        Assert.Equal(knockedOut == "P2" || mode == GameMode.Versus, FightingFramework.LastMatch.Reward > 0);
     }
 
     [Theory]

@@ -1,7 +1,6 @@
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
-using Vuviruzuduru.Framework.Story;
 using Vuviruzuduru.Game.Ads;
 using Vuviruzuduru.Game.Content;
 using Vuviruzuduru.Game.State;
@@ -150,7 +149,7 @@ public sealed class FightRewardsTests : IDisposable
     {
         FightingFramework.Config.CurrentGameMode = GameMode.Story;
         game.Store.SetInt("currentBattle", before);
-        StoryFlow.Current.StartStoryBattle();
+        FightingFramework.Story.StartStoryBattle();
         Assert.Equal(before, game.Store.GetInt("currentBattle"));
 
         FightRewards.DisplayWonCoinsAlert(alert);
@@ -159,9 +158,9 @@ public sealed class FightRewardsTests : IDisposable
 
         FightRewards.GameEnded(playerOneWon: true);
         Assert.Equal(after, game.Store.GetInt("currentBattle"));
-        Assert.Equal(after, StoryFlow.Current.CurrentBattle);
+        Assert.Equal(after, FightingFramework.Story.CurrentBattle);
 
-        StoryFlow.Current.ConversationFinished();
+        FightingFramework.Story.ConversationFinished();
         game.Run(2);
         if (congratulations)
         {
@@ -214,7 +213,7 @@ public sealed class FightRewardsTests : IDisposable
     {
         game.Store.SetInt("currentBattle", 40);
 
-        StoryFlow.Current.StartStoryBattle();
+        FightingFramework.Story.StartStoryBattle();
         game.Run(2);
 
         Assert.Contains("Current Battle is: 40", game.Log.Messages);
@@ -227,7 +226,7 @@ public sealed class FightRewardsTests : IDisposable
     {
         game.Store.SetInt("currentBattle", -3);
 
-        StoryFlow.Current.StartStoryBattle();
+        FightingFramework.Story.StartStoryBattle();
 
         Assert.Equal(0, game.Store.GetInt("currentBattle"));
         Assert.Equal("Rook", FightingFramework.Config.Player2.Fighter!.CharacterName);
@@ -244,7 +243,7 @@ public sealed class FightRewardsTests : IDisposable
         FightingFramework.Config.SelectedStage = -1;
         game.Store.SetInt("currentBattle", battle);
 
-        StoryFlow.Current.StartStoryBattle();
+        FightingFramework.Story.StartStoryBattle();
 
         Assert.Equal(stage, FightingFramework.Config.SelectedStage);
     }
