@@ -8,6 +8,7 @@ using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Game.Ads;
 using Vuviruzuduru.Game.Content;
 using Vuviruzuduru.Game.Screens;
+using Vuviruzuduru.Game.Services;
 using Vuviruzuduru.Game.State;
 
 namespace Vuviruzuduru.Game.Select;
@@ -202,7 +203,7 @@ public partial class DefaultCharacterSelectionScreen
         Log.Info("complete ad is showing");
     }
 
-    public void GoToVuvirUzuduru2() => Runtime.App.OpenUrl(GameLinks.Current.SequelStorePage);
+    public void GoToVuvirUzuduru2() => Runtime.App.OpenUrl(GameServices.Current.Links.SequelStorePage);
 
     public void GoToStageSelectionScreen()
     {

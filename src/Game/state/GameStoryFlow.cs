@@ -44,7 +44,7 @@ public sealed class GameStoryFlow : StoryFlow
             store.Save();
         }
 
-        if (Current is GameStoryFlow flow)
+        if (FightingFramework.Story is GameStoryFlow flow)
         {
             flow.CurrentBattle = store.GetInt(ProgressKeys.CurrentBattle);
         }

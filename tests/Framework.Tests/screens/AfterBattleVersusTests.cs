@@ -1,15 +1,15 @@
 using Vuviruzuduru.Engine.Audio;
 using Vuviruzuduru.Engine.Input;
+using Vuviruzuduru.Framework.Battle;
 using Vuviruzuduru.Framework.Config;
+using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Framework.Screens;
 
 namespace Vuviruzuduru.Framework.Tests.Screens;
 
-public sealed class AfterBattleVersusTests : IDisposable
+public sealed class AfterBattleVersusTests
 {
     private readonly AfterBattleGame game = new AfterBattleGame().With(ScreenSlot.VersusModeAfterBattle, () => VersusModeAfterBattleScreenLayout.Build(n => "You Won " + n + " Coins"));
-
-    public void Dispose() => game.Dispose();
 
     private AfterBattleGame AfterTheFight(MatchResult? result)
     {

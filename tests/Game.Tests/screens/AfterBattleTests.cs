@@ -8,6 +8,7 @@ using Vuviruzuduru.Game.Content;
 using Vuviruzuduru.Game.Platform;
 using Vuviruzuduru.Game.Screens;
 using Vuviruzuduru.Game.Scripting;
+using Vuviruzuduru.Game.Services;
 using Vuviruzuduru.Game.State;
 using Vuviruzuduru.Game.Tests.Support;
 
@@ -136,7 +137,7 @@ public sealed class AfterBattleTests
         var store = new MemoryStore();
         store.SetInt(ProgressKeys.CurrentBattle, 39);
         var game = Fight(48, GameMode.Story, store);
-        var balance = (100 + Economy.Current.StoryCoins[39]).ToString("N0", CultureInfo.InvariantCulture);
+        var balance = (100 + GameServices.Current.Economy.StoryCoins[39]).ToString("N0", CultureInfo.InvariantCulture);
 
         Passes(game.Play(string.Format(CultureInfo.InvariantCulture, TwoKnockOuts, "P2") + $"""
             until-screen storyConversation 20

@@ -3,6 +3,7 @@ using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Game.Ads;
 using Vuviruzuduru.Game.Content;
+using Vuviruzuduru.Game.Services;
 using Vuviruzuduru.Game.State;
 using Vuviruzuduru.Game.Tests.Support;
 
@@ -33,7 +34,7 @@ public sealed class FightRewardsTests : IDisposable
 
         FightRewards.DisplayWonCoinsAlert(alert);
 
-        var first = Economy.Current.StoryCoins[0];
+        var first = GameServices.Current.Economy.StoryCoins[0];
         Assert.Equal("You Won " + first + " Coins", alert.Text);
         Assert.Equal(100 + first, game.Store.GetInt("totalCoins"));
         Assert.Equal(100 + first, GLOBALS.totalCoins);
@@ -94,7 +95,7 @@ public sealed class FightRewardsTests : IDisposable
         Assert.Equal(game.Store.GetInt("totalCoins") - before, reward);
         var expected = (mode, won) switch
         {
-            (GameMode.Story, true) => Economy.Current.StoryCoins[0],
+            (GameMode.Story, true) => GameServices.Current.Economy.StoryCoins[0],
             (GameMode.Versus, true) => 500,
             (GameMode.Versus, false) => 50,
             _ => 0,
@@ -154,7 +155,7 @@ public sealed class FightRewardsTests : IDisposable
 
         FightRewards.DisplayWonCoinsAlert(alert);
         Assert.Equal(after, game.Store.GetInt("currentBattle"));
-        Assert.Equal(100 + Economy.Current.StoryCoins[before], game.Store.GetInt("totalCoins"));
+        Assert.Equal(100 + GameServices.Current.Economy.StoryCoins[before], game.Store.GetInt("totalCoins"));
 
         FightRewards.GameEnded(playerOneWon: true);
         Assert.Equal(after, game.Store.GetInt("currentBattle"));
