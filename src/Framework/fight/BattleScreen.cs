@@ -45,7 +45,7 @@ public class BattleScreen : ScreenBase
     public AudioClip? fightSound;
     public float healthBarWidth = 500f;
 
-    // The battle last made, for the benchmark that waits for its fighting to start; screens are made from templates.
+    // The battle last made, for the benchmark and the tests that look in on its fight; screens come from templates.
     public static BattleScreen? instance;
 
     // The framework whose game end this battle listens for, so the listener comes off the same one.
