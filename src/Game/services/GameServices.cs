@@ -11,8 +11,8 @@ namespace Vuviruzuduru.Game.Services;
 /// </summary>
 public sealed class GameServices
 {
-    // The running game's services: screens are made from templates, so they find them here, not in their builder.
-    public static GameServices Current { get; set; } = new();
+    // The running game's services, set by the composition root only: screens come from templates and find them here.
+    public static GameServices Current { get; internal set; } = new();
 
     public GameLinks Links { get; init; } = new();
 
