@@ -7,7 +7,7 @@ using Vuviruzuduru.Framework.Screens;
 namespace Vuviruzuduru.Framework.Tests.Screens;
 
 [Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
-public sealed class AfterBattleConversationTests : IDisposable
+public sealed class AfterBattleConversationTests
 {
     private const string Hero = StoryConversationScreen.HeroSpeaker;
     private const string Opponent = StoryConversationScreen.OpponentSpeaker;
@@ -20,8 +20,6 @@ public sealed class AfterBattleConversationTests : IDisposable
     };
 
     private readonly AfterBattleGame game = new();
-
-    public void Dispose() => game.Dispose();
 
     private DefaultStoryConversationScreen Screen => (DefaultStoryConversationScreen)game.Screen!;
 
