@@ -6,6 +6,7 @@ using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Game.Fighters;
+using Vuviruzuduru.Game.Look;
 
 namespace Vuviruzuduru.Game.Screens;
 

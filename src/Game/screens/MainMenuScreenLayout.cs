@@ -2,6 +2,7 @@ using System.Numerics;
 using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Game.Fx;
+using Vuviruzuduru.Game.Look;
 
 namespace Vuviruzuduru.Game.Screens;
 

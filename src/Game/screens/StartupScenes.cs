@@ -5,6 +5,7 @@ using Vuviruzuduru.Engine.Scenes;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Game.Fx;
+using Vuviruzuduru.Game.Look;
 using Vuviruzuduru.Game.State;
 
 namespace Vuviruzuduru.Game.Screens;

@@ -62,7 +62,7 @@ public static class CharacterSelectionScreenLayout
     private static void Header(Transform parent, DefaultCharacterSelectionScreen screen)
     {
         var t = UiTheme.Current;
-        Screens.MenuLook.HeaderBand(parent);
+        Look.MenuLook.HeaderBand(parent);
 
         var back = UiFactory.Button("GoToPreviousScreen", parent, "◀ BACK", Vector2.Zero, new Vector2(24, 16), new Vector2(150, 52), screen.GoToPreviousScreen);
         back.Rect.Pivot = Vector2.Zero;
@@ -76,7 +76,7 @@ public static class CharacterSelectionScreenLayout
         progress.Rect.Pivot = new Vector2(0.5f, 0);
         screen.currentBattleText = progress;
 
-        screen.totalCoinsText = Screens.MenuLook.CoinPanel(parent, new Vector2(-24, 16), new Vector2(200, 52), "totalCoinsText");
+        screen.totalCoinsText = Look.MenuLook.CoinPanel(parent, new Vector2(-24, 16), new Vector2(200, 52), "totalCoinsText");
         if (Mode == GameMode.Versus)
         {
             // Beside the coins, the way to the locked fighters; it stays once the roster fills every cell.

@@ -8,7 +8,7 @@ using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
-using Vuviruzuduru.Game.Screens;
+using Vuviruzuduru.Game.Look;
 using Vuviruzuduru.Game.State;
 
 namespace Vuviruzuduru.Game.Select;

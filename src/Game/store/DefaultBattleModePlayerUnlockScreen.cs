@@ -8,6 +8,7 @@ using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Game.Fighters;
+using Vuviruzuduru.Game.Look;
 using Vuviruzuduru.Game.Screens;
 using Vuviruzuduru.Game.Select;
 using Vuviruzuduru.Game.State;

@@ -9,6 +9,7 @@ using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Game.Fighters;
+using Vuviruzuduru.Game.Look;
 using Vuviruzuduru.Game.Screens;
 using Vuviruzuduru.Game.Select;
 using Vuviruzuduru.Game.State;
