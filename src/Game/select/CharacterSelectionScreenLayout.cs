@@ -5,7 +5,6 @@ using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Game.Fighters;
-using Vuviruzuduru.Game.Fx;
 
 namespace Vuviruzuduru.Game.Select;
 
@@ -22,14 +21,7 @@ public static class CharacterSelectionScreenLayout
 
         // The screen joins its object last, so its creation steps find the layout complete.
         var screen = new DefaultCharacterSelectionScreen();
-        if (SoundKit.Current is { } kit)
-        {
-            screen.music = kit.SelectionMusic;
-            screen.onLoadSound = kit.MenuOpen;
-            screen.moveCursorSound = kit.UiMove;
-            screen.selectSound = kit.UiSelect;
-            screen.cancelSound = kit.UiCancel;
-        }
+        (screen.music, screen.onLoadSound, screen.moveCursorSound, screen.selectSound, screen.cancelSound) = SelectionSounds.FromKit();
 
         screen.playerStand = Runtime.Current.Templates.Get(PedestalTemplate.Name);
         screen.Kappo_Image = SelectArt.Kappo;
