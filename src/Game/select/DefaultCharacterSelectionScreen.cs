@@ -143,6 +143,7 @@ public class DefaultCharacterSelectionScreen : ScreenBase
     private readonly List<FighterRecord> selectableCharacters = new();
 
     private readonly PreviewStand stand = new();
+    private ModePanels? panels;
     private StoryMapPanel? map;
     private FighterGrid? grid;
     private PromptQueue? queue;
@@ -194,6 +195,8 @@ public class DefaultCharacterSelectionScreen : ScreenBase
 
     protected GameMode Mode => FightingFramework.Config.CurrentGameMode;
 
+    private ModePanels Panels => panels ??= new ModePanels(PanelParts());
+
     private StoryMapPanel Map => map ??= new StoryMapPanel(MapParts(), Runtime.Store);
 
     private FighterGrid Grid => grid ??= new FighterGrid(GridParts(), Runtime.Ui);
@@ -210,18 +213,9 @@ public class DefaultCharacterSelectionScreen : ScreenBase
     protected override void OnCreated()
     {
         instance = this;
-        if (Mode == GameMode.Story)
+        Panels.Open(story: Mode == GameMode.Story);
+        if (Mode != GameMode.Story)
         {
-            storyModeObjects?.SetActive(true);
-            fighterStage?.SetActive(false);
-            characterSelectionSlot_16_Players?.SetActive(false);
-            characterSelectionSlot_8_Players?.SetActive(false);
-        }
-        else
-        {
-            storyModeObjects?.SetActive(false);
-            fighterStage?.SetActive(true);
-            characterSelectionSlot_16_Players?.SetActive(true);
             if (IsShown(instructionBox_BlackMagician))
             {
                 playerStandClone?.SetActive(false);
@@ -256,13 +250,17 @@ public class DefaultCharacterSelectionScreen : ScreenBase
         switch (mode)
         {
             case GameMode.Story:
-                ShowStoryLayout(store);
+                Panels.ShowStory(store.GetInt(ProgressKeys.CurrentBattle), GLOBALS.totalFights);
+                CheckForUpdatePlayer();
+                ShowCurrentLevelGUI();
+                Panels.HideLevelLabels();
+                Map.ShowProgress(Config.Characters, GLOBALS.currUnlockCharIndex, GLOBALS.totalMainHeros, GLOBALS.totalFights);
                 break;
             case GameMode.Versus:
-                ShowVersusLayout(store);
+                Panels.ShowVersus(store.GetInt(ProgressKeys.BattleCounterBattleMode));
                 break;
             case GameMode.TrainingRoom:
-                ShowTrainingLayout();
+                Panels.ShowTraining();
                 break;
         }
 
@@ -490,11 +488,7 @@ public class DefaultCharacterSelectionScreen : ScreenBase
 
     public virtual void StartTrainingMode() => FightingFramework.StartTrainingMode();
 
-    public void TrainingModeCharactersDisplay()
-    {
-        characterSelectionSlot_8_Players?.SetActive(true);
-        characterSelectionSlot_16_Players?.SetActive(false);
-    }
+    public void TrainingModeCharactersDisplay() => Panels.ShowTrainingGrid();
 
     /// <summary>The fighters are complete: the story's next battle, or the stage by the story's progress and the fight.</summary>
     public virtual void GoToNextScreen() => Flow.GoToNextScreen();
@@ -799,59 +793,20 @@ public class DefaultCharacterSelectionScreen : ScreenBase
         }
     }
 
-    private void ShowStoryLayout(IPersistentStore store)
+    private ModePanelParts PanelParts() => new()
     {
-        if (rateUsPopUp?.GetBehaviour<UiRect>() is { } rate)
-        {
-            rate.AnchoredPosition = Vector2.Zero;
-        }
-
-        playerLevel_Player1_Text?.SceneObject.SetActive(true);
-        playerLevel_Player2_Text?.SceneObject.SetActive(true);
-        characterSelectionSlot_8_Players?.SetActive(false);
-        characterSelectionSlot_16_Players?.SetActive(false);
-        BM_Fight_WonCoins_Text?.SceneObject.SetActive(false);
-        var c = store.GetInt(ProgressKeys.CurrentBattle);
-        SetText(currentBattleText, "Fight : " + (c + 1) + "/" + GLOBALS.totalFights);
-        CheckForUpdatePlayer();
-        ShowCurrentLevelGUI();
-        foreach (var o in battleModeDaleksLevelTextList)
-        {
-            o.SetActive(false);
-        }
-
-        Map.ShowProgress(Config.Characters, GLOBALS.currUnlockCharIndex, GLOBALS.totalMainHeros, GLOBALS.totalFights);
-    }
-
-    private void ShowVersusLayout(IPersistentStore store)
-    {
-        if (rateUsPopUp?.GetBehaviour<UiRect>() is { } rate)
-        {
-            rate.AnchoredPosition = new Vector2(300, 0);
-        }
-
-        playerLevel_Player1_Text?.SceneObject.SetActive(false);
-        playerLevel_Player2_Text?.SceneObject.SetActive(false);
-        characterSelectionSlot_8_Players?.SetActive(false);
-        characterSelectionSlot_16_Players?.SetActive(true);
-        upgradePlayer_Btn?.SetActive(false);
-        SetText(currentBattleText, "Won Fight : " + store.GetInt(ProgressKeys.BattleCounterBattleMode));
-    }
-
-    private void ShowTrainingLayout()
-    {
-        playerLevel_Player1_Text?.SceneObject.SetActive(false);
-        playerLevel_Player2_Text?.SceneObject.SetActive(false);
-        characterSelectionSlot_8_Players?.SetActive(true);
-        characterSelectionSlot_16_Players?.SetActive(false);
-        BM_Fight_WonCoins_Text?.SceneObject.SetActive(false);
-        SetText(currentBattleText, "");
-        TrainingModeCharactersDisplay();
-        foreach (var o in battleModeDaleksLevelTextList)
-        {
-            o.SetActive(true);
-        }
-    }
+        StoryObjects = storyModeObjects,
+        FighterStage = fighterStage,
+        Grid16 = characterSelectionSlot_16_Players,
+        Grid8 = characterSelectionSlot_8_Players,
+        HeroLevel = playerLevel_Player1_Text,
+        OpponentLevel = playerLevel_Player2_Text,
+        WonCoins = BM_Fight_WonCoins_Text,
+        Progress = currentBattleText,
+        LevelLabels = battleModeDaleksLevelTextList,
+        UpgradeButton = upgradePlayer_Btn,
+        RateUs = rateUsPopUp,
+    };
 
     private StoryMapParts MapParts() => new()
     {
