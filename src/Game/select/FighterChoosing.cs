@@ -20,37 +20,35 @@ public sealed class FighterChoosing
         this.store = store;
     }
 
-    private static GlobalConfiguration Config => FightingFramework.Config;
-
     /// <summary>The fighters of the mode: the story's heroes, the training list, or the unlocked versus roster.</summary>
     public FighterRecord[] Roster(GameMode mode) => mode switch
     {
-        GameMode.Story => Records(Config, Config.StoryCharacters),
-        GameMode.TrainingRoom => Records(Config, Config.TrainingCharacters),
-        _ => VersusRoster.Build(Config, store),
+        GameMode.Story => Records(FightingFramework.Config, FightingFramework.Config.StoryCharacters),
+        GameMode.TrainingRoom => Records(FightingFramework.Config, FightingFramework.Config.TrainingCharacters),
+        _ => VersusRoster.Build(FightingFramework.Config, store),
     };
 
     public static FighterRecord? FighterOf(int player) => player switch
     {
-        1 => Config.Player1.Fighter,
-        2 => Config.Player2.Fighter,
+        1 => FightingFramework.Config.Player1.Fighter,
+        2 => FightingFramework.Config.Player2.Fighter,
         _ => null,
     };
 
     /// <summary>The first player still without a fighter; player 2 chooses only outside the story. Null when both have.</summary>
     public static int? NextToChoose(GameMode mode)
     {
-        if (Config.Player1.Fighter is null)
+        if (FightingFramework.Config.Player1.Fighter is null)
         {
             return 1;
         }
 
-        return Config.Player2.Fighter is null && mode != GameMode.Story ? 2 : null;
+        return FightingFramework.Config.Player2.Fighter is null && mode != GameMode.Story ? 2 : null;
     }
 
     /// <summary>Player 2 when a person chose it, else player 1.</summary>
     public static int NextToRelease(GameMode mode) =>
-        Config.Player2.Fighter is not null && mode != GameMode.Story && !FightingFramework.IsCpu(2) ? 2 : 1;
+        FightingFramework.Config.Player2.Fighter is not null && mode != GameMode.Story && !FightingFramework.IsCpu(2) ? 2 : 1;
 
     /// <summary>What a confirm (a fighter index) or a release (a negative one) of a player comes to, for a roster of that length.</summary>
     public static ChoiceStep Judge(int characterIndex, int player, int rosterLength)
@@ -65,7 +63,7 @@ public sealed class FighterChoosing
             return player is not (1 or 2) || FighterOf(player) is not null ? ChoiceStep.Nothing : ChoiceStep.Choose;
         }
 
-        if (Config.Player1.Fighter is null && Config.Player2.Fighter is null)
+        if (FightingFramework.Config.Player1.Fighter is null && FightingFramework.Config.Player2.Fighter is null)
         {
             return ChoiceStep.Back;
         }
@@ -91,11 +89,11 @@ public sealed class FighterChoosing
 
     /// <summary>The computer's rival, from the range the player's versus wins have opened.</summary>
     public void DrawRival() =>
-        FightingFramework.SetPlayer2(VersusOpponent.Draw(Config.Characters, store.GetInt(ProgressKeys.BattleCounterBattleMode), Config.Player1.Fighter));
+        FightingFramework.SetPlayer2(VersusOpponent.Draw(FightingFramework.Config.Characters, store.GetInt(ProgressKeys.BattleCounterBattleMode), FightingFramework.Config.Player1.Fighter));
 
     /// <summary>Both fighters are there, or the story's one.</summary>
     public static bool Complete(GameMode mode) =>
-        Config.Player1.Fighter is not null && (Config.Player2.Fighter is not null || mode == GameMode.Story);
+        FightingFramework.Config.Player1.Fighter is not null && (FightingFramework.Config.Player2.Fighter is not null || mode == GameMode.Story);
 
     public static void LogChoice(int player, FighterRecord fighter) => Log.Info("Player " + player + " name is: " + fighter.ObjectName);
 

@@ -32,8 +32,6 @@ public sealed class ModeFlow
     /// <summary>The screen is on its way out.</summary>
     public bool Closing { get; set; }
 
-    private static GlobalConfiguration Config => FightingFramework.Config;
-
     /// <summary>The stage of a fight by the story's progress: five stages by fives, twice round, then the last stage.</summary>
     public static int StageForBattle(int currentBattle) => currentBattle switch
     {
@@ -62,7 +60,7 @@ public sealed class ModeFlow
 
         Closing = true;
         Action next;
-        if (Config.CurrentGameMode == GameMode.Story)
+        if (FightingFramework.Config.CurrentGameMode == GameMode.Story)
         {
             next = StartStoryMode;
         }
@@ -70,8 +68,8 @@ public sealed class ModeFlow
         {
             var c = store.GetInt(ProgressKeys.CurrentBattle);
             Log.Info("Current Battle: " + c);
-            Config.SelectedStage = 0;
-            Config.SelectedStage = StageForBattle(c);
+            FightingFramework.Config.SelectedStage = 0;
+            FightingFramework.Config.SelectedStage = StageForBattle(c);
             next = GoToLoadingBattleScreen;
         }
 
@@ -95,7 +93,7 @@ public sealed class ModeFlow
     {
         Closing = true;
         AdRequests.Interstitial();
-        var mode = Config.CurrentGameMode;
+        var mode = FightingFramework.Config.CurrentGameMode;
         if (mode is GameMode.Versus or GameMode.TrainingRoom)
         {
             GLOBALS.isCallingFromMainMenuScreen = false;
