@@ -75,6 +75,22 @@ public sealed class PreviewStand
         return preview;
     }
 
+    /// <summary>
+    /// Turns the fighter in view about its own vertical axis by the step plus the y of its rotation's quaternion,
+    /// the way the store's rotate control has always turned it; nothing without a fighter.
+    /// </summary>
+    public void TurnPreview(float step)
+    {
+        if (preview is null || preview.IsDestroyed)
+        {
+            return;
+        }
+
+        var t = preview.Transform;
+        var q = t.Rotation;
+        t.Rotation = Quaternion.Normalize(q * Transform.FromEuler(q.X, q.Y + step, q.Z));
+    }
+
     /// <summary>The fighter goes; the stand stays.</summary>
     public void ClearPreview()
     {

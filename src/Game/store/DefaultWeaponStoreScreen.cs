@@ -287,17 +287,7 @@ public class DefaultWeaponStoreScreen : WeaponStoreScreen, IWeaponStoreCarousel,
     }
 
     /// <summary>Turns the preview about its own vertical axis by the step plus the y of its rotation's quaternion.</summary>
-    public virtual void RotateCharacter()
-    {
-        if (playerToDisplay is null || playerToDisplay.IsDestroyed)
-        {
-            return;
-        }
-
-        var t = playerToDisplay.Transform;
-        var q = t.Rotation;
-        t.Rotation = Quaternion.Normalize(q * Transform.FromEuler(q.X, q.Y + RotateStep, q.Z));
-    }
+    public virtual void RotateCharacter() => stand.TurnPreview(RotateStep);
 
     public void Next_Weapon() => StepWeapon(1);
 

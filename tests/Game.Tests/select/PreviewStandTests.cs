@@ -72,6 +72,23 @@ public sealed class PreviewStandTests
         Assert.Null(stand.Preview);
     }
 
+    [Fact]
+    public void Turning_turns_the_fighter_about_its_own_vertical_axis_and_nothing_without_one()
+    {
+        _ = new Runtime(new MemoryStore());
+        var stand = new PreviewStand();
+        stand.TurnPreview(30f);
+
+        var fighter = new SceneObject("Fighter");
+        stand.Preview = fighter;
+        stand.TurnPreview(30f);
+
+        var forward = Vector3.Transform(Vector3.UnitZ, fighter.Transform.Rotation);
+        Assert.Equal(0f, forward.Y, 3);
+        Assert.NotEqual(1f, forward.Z, 3);
+        Assert.Equal(1f, fighter.Transform.Rotation.Length(), 3);
+    }
+
     private static Template Disc() => new("Disc", () =>
     {
         var o = new SceneObject("Disc");
