@@ -7,6 +7,7 @@ using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Game.Fighters;
 using Vuviruzuduru.Game.Look;
+using Vuviruzuduru.Game.Services;
 
 namespace Vuviruzuduru.Game.Screens;
 
@@ -98,7 +99,7 @@ public class DefaultLoadingBattleScreen : LoadingBattleScreen
             return;
         }
 
-        var picture = FighterPortraits.Current?.Of(fighter)?.PortraitSprite;
+        var picture = GameServices.Current.Portraits?.Of(fighter)?.PortraitSprite;
         image.Sprite = picture;
         image.SceneObject.SetActive(picture is not null);
     }

@@ -3,7 +3,7 @@ using Vuviruzuduru.Engine.Animation;
 using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Config;
-using Vuviruzuduru.Game.Fighters;
+using Vuviruzuduru.Game.Services;
 
 namespace Vuviruzuduru.Game.Select;
 
@@ -115,7 +115,7 @@ public sealed class FighterGrid
             return;
         }
 
-        var picture = FighterPortraits.Current?.Of(rival)?.BadgeSprite ?? parts.Unknown;
+        var picture = GameServices.Current.Portraits?.Of(rival)?.BadgeSprite ?? parts.Unknown;
         if (picture is not null)
         {
             portrait.Sprite = picture;

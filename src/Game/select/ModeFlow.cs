@@ -3,10 +3,9 @@ using Vuviruzuduru.Engine.Services;
 using Vuviruzuduru.Engine.Storage;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
-using Vuviruzuduru.Framework.Story;
 using Vuviruzuduru.Game.Ads;
-using Vuviruzuduru.Game.Content;
 using Vuviruzuduru.Game.Screens;
+using Vuviruzuduru.Game.Services;
 using Vuviruzuduru.Game.State;
 
 namespace Vuviruzuduru.Game.Select;
@@ -79,7 +78,7 @@ public sealed class ModeFlow
     public void StartStoryMode()
     {
         Closing = true;
-        StoryFlow.Current.StartStoryBattle();
+        FightingFramework.Story.StartStoryBattle();
     }
 
     public void GoToLoadingBattleScreen()
@@ -135,10 +134,10 @@ public sealed class ModeFlow
         GameScreens.StartBattleModePlayerUnlockScreen();
     }
 
-    public void GoToVuvirUzuduru2() => app.OpenUrl(GameLinks.Current.SequelStorePage);
+    public void GoToVuvirUzuduru2() => app.OpenUrl(GameServices.Current.Links.SequelStorePage);
 
     /// <summary>The store page of the game.</summary>
-    public void OpenStorePage() => app.OpenUrl(GameLinks.Current.StorePage);
+    public void OpenStorePage() => app.OpenUrl(GameServices.Current.Links.StorePage);
 
     public void GoToStageSelectionScreen()
     {

@@ -1,5 +1,5 @@
 using Vuviruzuduru.Engine.Audio;
-using Vuviruzuduru.Game.Fx;
+using Vuviruzuduru.Game.Services;
 
 namespace Vuviruzuduru.Game.Select;
 
@@ -11,5 +11,5 @@ public readonly record struct SelectionSounds(AudioClip? Music, AudioClip? OnLoa
 {
     /// <summary>The fighter screens' sounds from the game's sound kit, when it has loaded.</summary>
     public static SelectionSounds FromKit() =>
-        SoundKit.Current is { } kit ? new(kit.SelectionMusic, kit.MenuOpen, kit.UiMove, kit.UiSelect, kit.UiCancel) : default;
+        GameServices.Current.Sounds is { } kit ? new(kit.SelectionMusic, kit.MenuOpen, kit.UiMove, kit.UiSelect, kit.UiCancel) : default;
 }

@@ -1,7 +1,7 @@
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
-using Vuviruzuduru.Game.Content;
 using Vuviruzuduru.Game.Select;
+using Vuviruzuduru.Game.Services;
 using Vuviruzuduru.Game.State;
 using Vuviruzuduru.Game.Tests.Support;
 
@@ -35,7 +35,7 @@ public sealed class ModeFlowClosingTests
 
         flow.GoToVuvirUzuduru2();
 
-        Assert.Equal(GameLinks.Current.SequelStorePage, Assert.Single(game.Platform.OpenedUrls).OriginalString);
+        Assert.Equal(GameServices.Current.Links.SequelStorePage, Assert.Single(game.Platform.OpenedUrls).OriginalString);
         Assert.False(flow.Closing);
     }
 }
