@@ -6,6 +6,7 @@ using Vuviruzuduru.Game.Tests.Support;
 namespace Vuviruzuduru.Game.Tests.Select;
 
 /// <summary>The choosing rules on their own, against the framework's two players with the fighters the test gives them.</summary>
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class FighterChoosingTests
 {
     [Theory]

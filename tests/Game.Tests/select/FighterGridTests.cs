@@ -8,6 +8,7 @@ using Vuviruzuduru.Game.Select;
 namespace Vuviruzuduru.Game.Tests.Select;
 
 /// <summary>The grid and its cursors on their own: three cells in a row, joined left to right, on a bare runtime.</summary>
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class FighterGridTests
 {
     [Theory]

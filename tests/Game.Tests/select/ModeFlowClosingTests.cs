@@ -8,6 +8,7 @@ using Vuviruzuduru.Game.Tests.Support;
 namespace Vuviruzuduru.Game.Tests.Select;
 
 /// <summary>The mode flow on its own, on a fresh game that has not started: where it sends the player, and only once.</summary>
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class ModeFlowClosingTests
 {
     [Fact]

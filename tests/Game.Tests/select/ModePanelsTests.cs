@@ -7,6 +7,7 @@ using Vuviruzuduru.Game.Select;
 namespace Vuviruzuduru.Game.Tests.Select;
 
 /// <summary>The mode panels on their own: the map, the stage, the two grids and the progress line on a bare runtime.</summary>
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class ModePanelsTests
 {
     [Theory]

@@ -7,6 +7,7 @@ using Vuviruzuduru.Game.State;
 namespace Vuviruzuduru.Game.Tests.Select;
 
 /// <summary>The one-time prompts on their own: a handful of closed boxes and a store with the saved keys the test names.</summary>
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class OneTimePromptsTests
 {
     [Theory]

@@ -8,6 +8,7 @@ using Vuviruzuduru.Game.Select;
 namespace Vuviruzuduru.Game.Tests.Select;
 
 /// <summary>The preview stand on its own: a bare runtime and a stand template of the test's own, a plain disc.</summary>
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class PreviewStandTests
 {
     private static readonly Vector3 Place = new(1, 2, 3);

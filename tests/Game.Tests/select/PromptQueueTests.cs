@@ -6,6 +6,7 @@ using Vuviruzuduru.Game.Select;
 namespace Vuviruzuduru.Game.Tests.Select;
 
 /// <summary>The prompt queue on its own: three boxes over a screen's content, on a bare runtime.</summary>
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class PromptQueueTests
 {
     [Fact]

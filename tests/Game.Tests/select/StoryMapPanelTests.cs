@@ -10,6 +10,7 @@ using Vuviruzuduru.Game.State;
 namespace Vuviruzuduru.Game.Tests.Select;
 
 /// <summary>The story map panel on its own: a bare runtime, a few thumbnails and a store with the fights won.</summary>
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class StoryMapPanelTests
 {
     private static readonly Rgba Dim = new(10, 10, 10, 100);

@@ -6,6 +6,7 @@ using Vuviruzuduru.Game.Store;
 namespace Vuviruzuduru.Game.Tests.Store;
 
 /// <summary>The locked fighters on their own: a made-up fighter list and the unlock keys the test saves.</summary>
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class LockedFightersTests
 {
     private static readonly FighterRecord[] Fighters = Enumerable.Range(0, 66).Select(i => new FighterRecord { ObjectName = "F" + i }).ToArray();

@@ -6,6 +6,7 @@ using Vuviruzuduru.Game.Store;
 namespace Vuviruzuduru.Game.Tests.Store;
 
 /// <summary>The store confirmation session on its own, with a host that only counts its declines.</summary>
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class StoreConfirmationSessionTests
 {
     [Fact]

@@ -7,6 +7,7 @@ using Vuviruzuduru.Game.Store;
 namespace Vuviruzuduru.Game.Tests.Store;
 
 /// <summary>The unlock card on its own: its labels on a bare runtime and a list of locked fighters of the test's making.</summary>
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class UnlockCardTests
 {
     [Theory]

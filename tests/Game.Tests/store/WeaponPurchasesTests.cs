@@ -5,6 +5,7 @@ using Vuviruzuduru.Game.Store;
 namespace Vuviruzuduru.Game.Tests.Store;
 
 /// <summary>The weapon purchases on their own, over a store with the weapons the test has bought.</summary>
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class WeaponPurchasesTests
 {
     [Theory]

@@ -8,6 +8,7 @@ using Vuviruzuduru.Game.Store;
 namespace Vuviruzuduru.Game.Tests.Store;
 
 /// <summary>The weapon strip and card on their own: their marks, arrows and buttons on a bare runtime.</summary>
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class WeaponStripTests
 {
     [Theory]
