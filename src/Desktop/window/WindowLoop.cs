@@ -8,6 +8,7 @@ using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Audio;
 using Vuviruzuduru.Engine.Input;
 using Vuviruzuduru.Engine.Logging;
+using Vuviruzuduru.Game.Ads.House;
 
 namespace Vuviruzuduru.Desktop.Window;
 
@@ -24,6 +25,7 @@ public sealed class WindowLoop : IDisposable
     private readonly InputPump input = new();
     private readonly FontSet fonts;
     private readonly Renderer renderer;
+    private readonly AdOverlayPainter adPainter;
     private readonly RaylibAudioBackend? device;
     private readonly FrameBench? bench;
     private Runtime? runtime;
@@ -78,6 +80,7 @@ public sealed class WindowLoop : IDisposable
         Audio = device is not null ? device : new SilentAudioBackend();
         fonts = FontLoader.Load();
         renderer = new Renderer(fonts);
+        adPainter = new AdOverlayPainter(fonts, RaylibAdPictureLoader.Instance);
         if (options.BenchFrames > 0)
         {
             bench = new FrameBench(options.BenchFrames, options.BenchReady, Console.Out);
@@ -93,6 +96,9 @@ public sealed class WindowLoop : IDisposable
 
     public bool IsOpen { get; private set; }
 
+    /// <summary>The ad overlay drawn over the game and fed input first; the game's own slot once attached, unless one was given.</summary>
+    public IAdOverlayHost? AdOverlay { get; set; }
+
     public bool IsFullscreen => fullscreen;
 
     public bool ScreenshotPending => screenshotPath is not null;
@@ -104,6 +110,7 @@ public sealed class WindowLoop : IDisposable
     public void Attach(Runtime game)
     {
         runtime = game;
+        AdOverlay ??= new SlotOverlayHost(AdOverlaySlot.Of(game));
         game.SetScreenSize(width, height);
         game.SetFocus(Raylib.IsWindowFocused());
         hadFocus = game.HasFocus;
@@ -178,6 +185,12 @@ public sealed class WindowLoop : IDisposable
             else
             {
                 renderer.Draw(game);
+
+                // The ads cover everything the game drew, its own UI included.
+                if (AdOverlay?.Overlay is { } overlay)
+                {
+                    adPainter.Draw(overlay, AdOverlay.Images, OverlayViewport.For(width, height), Raylib.GetMousePosition());
+                }
             }
 
             if (screenshotPath is not null)
@@ -201,6 +214,7 @@ public sealed class WindowLoop : IDisposable
         }
 
         disposed = true;
+        adPainter.Dispose();
         renderer.Dispose();
         fonts.Dispose();
         device?.Dispose();
@@ -235,7 +249,7 @@ public sealed class WindowLoop : IDisposable
             game.SetScreenSize(w, h);
         }
 
-        input.Pump(game.Input);
+        input.Pump(game.Input, AdOverlay?.Overlay, OverlayViewport.For(width, height));
     }
 
     private void HandleFullscreenKeys()
