@@ -17,7 +17,8 @@ internal static class HouseAdPainter
     public const int BannerWidth = 320;
     public const int BannerHeight = 50;
 
-    private const int FigureSize = 340;
+    private const int FigureWidth = 760;
+    private const int FigureHeight = 340;
     private const int HeadSize = 46;
 
     private static readonly Rgba Ink = Rgba.Hex("#120A06");
@@ -45,7 +46,8 @@ internal static class HouseAdPainter
 
         if (sitting is not null)
         {
-            canvas.Picture(Shoot(sitting.Profile, FigureSize), Width - FigureSize + 10, Height - FigureSize + 8);
+            // A wide frame, so a broad fighter's shoulders are not cut at its side.
+            canvas.Picture(Shoot(sitting.Profile, FigureWidth, FigureHeight), 480 - (FigureWidth / 2), Height - FigureHeight + 8);
         }
 
         // The floor of light the fighter stands in, and a shade behind the words so they read on any sky.
@@ -84,7 +86,7 @@ internal static class HouseAdPainter
         canvas.Glow(heart, 60, plan.Light, 0.6f);
         if (sitting is not null)
         {
-            canvas.Picture(Shoot(sitting.Portrait, HeadSize), 3, 2, new Vector2(26, 25), (HeadSize / 2f) - 1.5f);
+            canvas.Picture(Shoot(sitting.Portrait, HeadSize, HeadSize), 3, 2, new Vector2(26, 25), (HeadSize / 2f) - 1.5f);
         }
 
         canvas.Ring(new Vector2(26, 25), (HeadSize / 2f) - 1f, 2.2f, Gold);
@@ -100,9 +102,9 @@ internal static class HouseAdPainter
     }
 
     /// <summary>The fighter alone, on nothing, from one of its sitting's cameras at a size.</summary>
-    private static Texture Shoot(FighterSitting.Shot shot, int size)
+    private static Texture Shoot(FighterSitting.Shot shot, int width, int height)
     {
-        var camera = new Rasterizer(size, size, 2);
+        var camera = new Rasterizer(width, height, 2);
         camera.PlaceCamera(shot.CameraPosition, shot.CameraRotation, FighterSitting.FieldOfView);
         camera.Clear(Rgba.Clear);
         foreach (var mesh in shot.Meshes)
