@@ -28,6 +28,7 @@ public sealed class WindowLoop : IDisposable
     private readonly AdOverlayPainter adPainter;
     private readonly RaylibAudioBackend? device;
     private readonly FrameBench? bench;
+    private readonly BenchAdShow? benchAd;
     private Runtime? runtime;
     private string? screenshotPath;
     private bool hadFocus = true;
@@ -83,7 +84,14 @@ public sealed class WindowLoop : IDisposable
         adPainter = new AdOverlayPainter(fonts, RaylibAdPictureLoader.Instance);
         if (options.BenchFrames > 0)
         {
-            bench = new FrameBench(options.BenchFrames, options.BenchReady, Console.Out);
+            var ready = options.BenchReady;
+            if (options.BenchAd)
+            {
+                var ad = benchAd = new BenchAdShow();
+                ready = () => (options.BenchReady?.Invoke() ?? true) && ad.IsUp;
+            }
+
+            bench = new FrameBench(options.BenchFrames, ready, Console.Out);
         }
     }
 
@@ -168,6 +176,7 @@ public sealed class WindowLoop : IDisposable
             last = now;
             if (game is not null && !options.EmptyWindow)
             {
+                benchAd?.Frame(game, options.BenchReady?.Invoke() ?? true, dt);
                 game.Frame(dt);
             }
 
@@ -215,6 +224,7 @@ public sealed class WindowLoop : IDisposable
 
         disposed = true;
         adPainter.Dispose();
+        benchAd?.Dispose();
         renderer.Dispose();
         fonts.Dispose();
         device?.Dispose();
