@@ -18,7 +18,7 @@ internal sealed class AdOverlayPainter : IDisposable
     private const int Segments = 12;
 
     private const int TitlePlace = 0;
-    private const int RatingPlace = 1;
+    private const int SubtitlePlace = 1;
     private const int LabelPlace = 2;
     private const int StatusPlace = 3;
     private const int CountdownPlace = 4;
@@ -32,7 +32,7 @@ internal sealed class AdOverlayPainter : IDisposable
     private const int ButtonPlace = SealPlace + 1;
     private const int Places = ButtonPlace + 8;
 
-    private const string Rating = "★★★★★  4.8   ·   Free   ·   Fighting";
+    private const string Subtitle = "Sponsored   ·   from the makers of Vuviruzuduru";
     private const string Cross = "×";
     private const string Play = "▶";
     private const string Tick = "✓";
@@ -157,7 +157,7 @@ internal sealed class AdOverlayPainter : IDisposable
         Raylib.DrawRectangle((int)strip.X, (int)strip.Y, (int)strip.Width + 1, Math.Max(1, (int)view.Scale), new Color(242, 178, 58, 90));
         var title = OverlayLayout.Title;
         texts.Draw(TitlePlace, overlay.Title, title with { Height = 38 }, 26, bold: true, 0, Cream, view);
-        texts.Draw(RatingPlace, Rating, title with { Y = title.Y + 38, Height = 24 }, 17, bold: false, 0, Gold, view);
+        texts.Draw(SubtitlePlace, Subtitle, title with { Y = title.Y + 38, Height = 24 }, 17, bold: false, 0, Gold, view);
     }
 
     private void DrawBadge(string label)

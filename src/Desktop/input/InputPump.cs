@@ -53,8 +53,6 @@ internal sealed class InputPump
     /// <summary>Keeps a key reading as up until it is let go, so Alt+Enter does not also confirm a menu.</summary>
     public void Swallow(Key key) => swallowed[(int)key] = true;
 
-    public void Pump(InputState input) => Pump(input, null, default);
-
     /// <summary>One frame of input: to the overlay first when it has something up, the rest to the game.</summary>
     public void Pump(InputState input, AdOverlay? overlay, in OverlayViewport view)
     {
