@@ -47,7 +47,6 @@ internal sealed class AdOverlayPainter : IDisposable
     private static readonly Color GoldDeep = new(224, 135, 28, 255);
     private static readonly Color Ink = new(26, 18, 8, 255);
     private static readonly Color Cream = new(244, 241, 234, 255);
-    private static readonly Color Dim = new(168, 166, 184, 255);
     private static readonly Color Paper = new(250, 249, 246, 255);
     private static readonly Color PaperText = new(58, 63, 85, 255);
     private static readonly Color PaperTitle = new(23, 26, 48, 255);
@@ -82,13 +81,10 @@ internal sealed class AdOverlayPainter : IDisposable
         {
             DrawBanner(overlay, images);
         }
-        else
+        else if (!overlay.BannerVisible)
         {
-            // The banner's picture stays loaded under a full-screen ad, which covers it only for a while.
-            if (!overlay.BannerVisible)
-            {
-                bannerPicture.Release();
-            }
+            // Under a full-screen ad the banner's picture stays loaded: the ad covers it only for a while.
+            bannerPicture.Release();
         }
 
         switch (overlay.Screen)
@@ -106,14 +102,11 @@ internal sealed class AdOverlayPainter : IDisposable
         }
     }
 
-    /// <summary>Lets go of the pictures; the next frame with an ad uploads again.</summary>
-    public void Release()
+    public void Dispose()
     {
         picture.Release();
         bannerPicture.Release();
     }
-
-    public void Dispose() => Release();
 
     private void DrawFullScreenAd(AdOverlay overlay, AdImageCache? images)
     {
