@@ -72,6 +72,9 @@ internal sealed class AdOverlayPainter : IDisposable
         bannerPicture = new AdPictureSlot(loader);
     }
 
+    /// <summary>True when what the overlay has up hides every pixel of the window: a full-screen ad, not the form.</summary>
+    public static bool CoversWindow(AdOverlay overlay) => overlay.IsFullScreenUp && overlay.Screen != OverlayScreen.ConsentForm;
+
     /// <summary>Draws what the overlay has up; <paramref name="pointerInWindow"/> lights the control under the mouse.</summary>
     public void Draw(AdOverlay overlay, AdImageCache? images, in OverlayViewport viewport, Vector2 pointerInWindow)
     {
@@ -114,11 +117,12 @@ internal sealed class AdOverlayPainter : IDisposable
         var area = view.ToWindow(OverlayLayout.PictureArea);
         if (picture.TryGet(overlay.ImageKey, images, out var texture))
         {
-            // Behind the picture, the picture again, filling the area and darkened: no black bars beside it.
+            // Beside the picture, the picture again, filling the area and darkened: no black bars beside it. Only
+            // the strips the picture leaves are drawn, so no pixel is filled twice.
             var cover = Cover(texture.Width, texture.Height, area.Width / area.Height);
-            Raylib.DrawTexturePro(texture, cover, R(area), Vector2.Zero, 0f, Dimmed);
-            Raylib.DrawRectangleGradientV((int)area.X, (int)area.Y, (int)area.Width + 1, (int)(area.Height + 1), new Color(0, 0, 0, 40), new Color(0, 0, 0, 120));
             var fitted = view.ToWindow(overlay.ImageRect);
+            Backdrop(texture, cover, area, area.X, fitted.X);
+            Backdrop(texture, cover, area, fitted.X + fitted.Width, area.X + area.Width);
             Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), R(fitted), Vector2.Zero, 0f, Color.White);
         }
         else
@@ -416,6 +420,19 @@ internal sealed class AdOverlayPainter : IDisposable
 
     private void Outline(AdRect rect, float roundness, float width, Color colour) =>
         Raylib.DrawRectangleRoundedLinesEx(R(view.ToWindow(rect)), roundness, Segments, MathF.Max(1f, width * view.Scale), colour);
+
+    /// <summary>The columns from one x to another of the darkened picture that fills the whole area.</summary>
+    private static void Backdrop(Texture2D texture, Rectangle cover, AdRect area, float from, float to)
+    {
+        if (to - from < 0.5f)
+        {
+            return;
+        }
+
+        var k = cover.Width / area.Width;
+        var source = new Rectangle(cover.X + ((from - area.X) * k), cover.Y, (to - from) * k, cover.Height);
+        Raylib.DrawTexturePro(texture, source, new Rectangle(from, area.Y, to - from, area.Height), Vector2.Zero, 0f, Dimmed);
+    }
 
     /// <summary>The part of a picture that fills an area of this shape, centred, cutting what sticks out.</summary>
     private static Rectangle Cover(int width, int height, float aspect)

@@ -100,10 +100,11 @@ internal sealed class InputPump
 
         for (var i = 0; i < AllKeys.Length; i++)
         {
-            var raylibKey = KeyMap[(int)AllKeys[i]];
+            var key = AllKeys[i];
+            var raylibKey = KeyMap[(int)key];
             if (raylibKey != KeyboardKey.Null && device.IsKeyDown(raylibKey))
             {
-                swallowed[i] = true;
+                swallowed[(int)key] = true;
             }
         }
 

@@ -193,12 +193,17 @@ public sealed class WindowLoop : IDisposable
             }
             else
             {
-                renderer.Draw(game);
+                // A full-screen ad hides the whole window, so the game under it goes undrawn; the form lets it show through.
+                var overlay = AdOverlay?.Overlay;
+                if (overlay is null || !AdOverlayPainter.CoversWindow(overlay))
+                {
+                    renderer.Draw(game);
+                }
 
                 // The ads cover everything the game drew, its own UI included.
-                if (AdOverlay?.Overlay is { } overlay)
+                if (overlay is not null)
                 {
-                    adPainter.Draw(overlay, AdOverlay.Images, OverlayViewport.For(width, height), Raylib.GetMousePosition());
+                    adPainter.Draw(overlay, AdOverlay!.Images, OverlayViewport.For(width, height), Raylib.GetMousePosition());
                 }
             }
 
