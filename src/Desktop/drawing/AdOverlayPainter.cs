@@ -153,7 +153,7 @@ internal sealed class AdOverlayPainter : IDisposable
         Raylib.DrawRectangleGradientV((int)strip.X, (int)strip.Y, (int)strip.Width + 1, (int)strip.Height + 1, NightTop, Night);
         Raylib.DrawRectangle((int)strip.X, (int)strip.Y, (int)strip.Width + 1, Math.Max(1, (int)view.Scale), new Color(242, 178, 58, 90));
         var title = OverlayLayout.Title;
-        texts.Draw(TitlePlace, overlay.Title, title with { Height = 38 }, 26, bold: true, 0, Cream, view);
+        texts.Draw(TitlePlace, overlay.Title, title with { Height = 38 }, 26, bold: true, 0, Cream, view, fit: true);
         texts.Draw(SubtitlePlace, Subtitle, title with { Y = title.Y + 38, Height = 24 }, 17, bold: false, 0, Gold, view);
     }
 

@@ -33,9 +33,9 @@ internal sealed class OverlayTexts
 
     /// <summary>
     /// Draws a text inside a box of reference pixels: across at its left, middle or right (0, 1, 2), down in its
-    /// middle; wrapped to the box's width when asked.
+    /// middle; wrapped to the box's width, or shrunk to fit the box (an ad server's long title), when asked.
     /// </summary>
-    public unsafe void Draw(int place, string text, AdRect box, float size, bool bold, int across, Color colour, in OverlayViewport view, bool wrap = false)
+    public unsafe void Draw(int place, string text, AdRect box, float size, bool bold, int across, Color colour, in OverlayViewport view, bool wrap = false, bool fit = false)
     {
         if (text.Length == 0 || colour.A == 0)
         {
@@ -43,7 +43,12 @@ internal sealed class OverlayTexts
         }
 
         var face = fonts.Face(bold);
-        var layout = Lay(place, text, size, bold, box.Width, wrap);
+        var layout = fit ? layouts[place] : Lay(place, text, size, bold, box.Width, wrap);
+        if (fit)
+        {
+            layout.Update(text, 0, box.Width, box.Height, size, 0f, wrapLines: false, shrinkToFit: true, face.Metrics);
+        }
+
         var top = box.Y + ((box.Height - layout.Height) / 2f);
         var drawSize = layout.Size * view.Scale;
         var fakeBold = bold && !fonts.HasBoldFace;
