@@ -155,9 +155,10 @@ try
         window.Attach(runtime);
     }
 
+    ComposedGame game;
     try
     {
-        GameSetup.Configure(runtime, new GameOptions
+        game = GameSetup.Configure(runtime, new GameOptions
         {
             SplashSeconds = options.Fight is null ? options.SplashSeconds : 0f,
             Gallery = options.Gallery,
@@ -174,7 +175,7 @@ try
         return 4;
     }
 
-    GameSetup.Start(runtime);
+    game.Start();
     IScriptHost host = window is not null ? new WindowScriptHost(window, screenshotDir) : new HeadlessLoop(runtime, headlessPlatform!);
     var runner = steps is null ? null : new ScriptRunner(runtime, steps, host);
     Func<bool> beforeFrame = runner is null ? () => true : runner.Tick;

@@ -15,6 +15,7 @@ namespace Vuviruzuduru.Engine;
 /// </summary>
 public sealed class Runtime
 {
+    // The engine's own: behaviours are made by templates with no constructor arguments and find their runtime here.
     private static Runtime? current;
     private readonly List<SceneObject> roots = new();
     private readonly List<Behaviour> behaviours = new();

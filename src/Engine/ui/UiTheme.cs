@@ -5,6 +5,7 @@ namespace Vuviruzuduru.Engine.UI;
 /// <summary>The colours and sizes every screen is built with, so the whole game reads as one piece.</summary>
 public sealed class UiTheme
 {
+    // One look for the whole process; every layout reads it while it builds, and a test may dress it differently.
     public static UiTheme Current { get; set; } = new();
 
     public Rgba Backdrop { get; set; } = Rgba.Hex("#0E1020");

@@ -1,467 +1,130 @@
-using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Audio;
-using Vuviruzuduru.Engine.Logging;
 using Vuviruzuduru.Engine.Rendering;
+using Vuviruzuduru.Framework.Battle;
 using Vuviruzuduru.Framework.Config;
 
 namespace Vuviruzuduru.Framework.Core;
 
 /// <summary>
-/// The fighting framework's operations: showing screens through their slots with a fade, starting the modes,
-/// music and sounds, and delayed actions. One framework runs per game; <see cref="Initialize"/> sets it up anew.
+/// The game's way to the framework running now: each call goes to the <see cref="FrameworkCore"/> that
+/// <see cref="Initialize"/> built last, so screens reach it without being handed it.
 /// </summary>
 public static class FightingFramework
 {
-    private static readonly List<(long DueStep, Action Action, ScreenBase? Owner)> SynchronizedActions = new();
-    private static long stepCount;
-    private static bool uiLockedByFade;
+    // The one framework of the running game; screens are made from templates and find it here.
+    private static FrameworkCore core = new(new GlobalConfiguration(), FrameworkHooks.None);
 
-    public static GlobalConfiguration Config { get; private set; } = new();
+    /// <summary>The framework running now.</summary>
+    public static FrameworkCore Core => core;
 
-    public static FrameworkSettings Settings { get; } = new();
+    /// <summary>Builds a fresh framework with the game's configuration and hooks; the one before is let go.</summary>
+    public static FrameworkCore Initialize(GlobalConfiguration config, FrameworkHooks? hooks = null) =>
+        core = new FrameworkCore(config, hooks ?? FrameworkHooks.None);
 
-    public static ScreenBase? CurrentScreen { get; private set; }
+    public static GlobalConfiguration Config => core.Config;
 
-    public static ScreenSlot? CurrentSlot { get; private set; }
+    public static FrameworkSettings Settings => core.Settings;
 
-    public static ScreenFader? Fader { get; private set; }
+    public static StoryFlow Story => core.Story;
 
-    public static bool HasStarted { get; private set; }
+    public static ScreenBase? CurrentScreen => core.CurrentScreen;
+
+    public static ScreenSlot? CurrentSlot => core.CurrentSlot;
+
+    public static ScreenFader? Fader => core.Fader;
+
+    public static bool HasStarted => core.HasStarted;
 
     /// <summary>Whether a battle is being played (set by the battle when it starts, cleared when it ends).</summary>
-    public static bool IsGameRunning { get; set; }
-
-    public static bool IsPaused { get; private set; }
-
-    /// <summary>Raised once when the framework starts, before it reads its own settings and shows its first screen.</summary>
-    public static event Action? Starting;
-
-    /// <summary>Raised once the framework has shown its first screen.</summary>
-    public static event Action? Started;
-
-    /// <summary>Raised just before a screen change hides the current screen: from which slot (none at start) to which.</summary>
-    public static event Action<ScreenSlot?, ScreenSlot>? ScreenChanging;
-
-    /// <summary>Raised when a running game is ended by a screen change.</summary>
-    public static event Action? GameEnded;
-
-    /// <summary>Raised when the battle is paused or resumed.</summary>
-    public static event Action<bool>? PauseChanged;
-
-    public static void Initialize(GlobalConfiguration config)
+    public static bool IsGameRunning
     {
-        Config = config;
-        CurrentScreen = null;
-        CurrentSlot = null;
-        Fader = null;
-        PauseOverlay = null;
-        HasStarted = false;
-        IsGameRunning = false;
-        IsPaused = false;
-        Starting = null;
-        Started = null;
-        ScreenChanging = null;
-        GameEnded = null;
-        PauseChanged = null;
-        SynchronizedActions.Clear();
-        stepCount = 0;
-        uiLockedByFade = false;
+        get => core.IsGameRunning;
+        set => core.IsGameRunning = value;
     }
 
-    /// <summary>The framework's start in the main scene: the game's loading, the settings, then the first screen.</summary>
-    public static void Start()
-    {
-        HasStarted = true;
-        Fader ??= ScreenFader.Create();
-        Starting?.Invoke();
-        Settings.Load(Runtime.Current.Store, Config.Difficulty);
-        Config.Difficulty = Settings.Difficulty;
-        ApplyAudioSettings();
-
-        // A saved wish for fullscreen is honoured; otherwise the window stays as the player opened it.
-        var platform = Runtime.Current.App.Platform;
-        if (Settings.Fullscreen && !platform.IsFullscreen)
-        {
-            platform.SetFullscreen(true);
-        }
-        if (Config.Gui.Screens[ScreenSlot.Intro] is not null)
-        {
-            ShowNow(ScreenSlot.Intro);
-        }
-        else
-        {
-            StartMainMenuScreen(0f);
-        }
-
-        Started?.Invoke();
-    }
-
-    /// <summary>Starts the battle with the chosen fighters and stage, fading through the game fade colour.</summary>
-    public static void StartGame(float? fadeTime = null) =>
-        ShowSlot(ScreenSlot.Battle, fadeTime ?? Config.Gui.GameFadeDuration, Config.Gui.GameFadeColor);
-
-    /// <summary>Puts the saved options into effect: volumes, switches and the window mode.</summary>
-    public static void ApplySettings()
-    {
-        ApplyAudioSettings();
-        var platform = Runtime.Current.App.Platform;
-        if (platform.IsFullscreen != Settings.Fullscreen)
-        {
-            platform.SetFullscreen(Settings.Fullscreen);
-        }
-    }
-
-    private static void ApplyAudioSettings()
-    {
-        var audio = Runtime.Current.Audio;
-        audio.MusicEnabled = Settings.MusicEnabled;
-        audio.MusicVolume = Settings.MusicVolume;
-        audio.SoundsEnabled = Settings.SoundsEnabled;
-        audio.SoundsVolume = Settings.SoundsVolume;
-    }
-
-    internal static void FixedStep()
-    {
-        if (!IsPaused)
-        {
-            stepCount++;
-            for (var i = 0; i < SynchronizedActions.Count; i++)
-            {
-                var (due, action, owner) = SynchronizedActions[i];
-                if (owner is not null && owner.IsDestroyed)
-                {
-                    // The screen that asked for it is gone: its work would land on the screen the player chose since.
-                    SynchronizedActions.RemoveAt(i--);
-                }
-                else if (due <= stepCount)
-                {
-                    SynchronizedActions.RemoveAt(i--);
-                    action();
-                }
-            }
-        }
-
-        if (CurrentScreen is { IsDestroyed: false } screen)
-        {
-            screen.DoFixedUpdate();
-        }
-    }
-
-    public static void StartIntroScreen(float? fadeTime = null) => ShowSlot(ScreenSlot.Intro, fadeTime);
-
-    public static void StartMainMenuScreen(float? fadeTime = null) => ShowSlot(ScreenSlot.MainMenu, fadeTime);
-
-    public static void StartOptionsScreen(float? fadeTime = null) => ShowSlot(ScreenSlot.Options, fadeTime);
-
-    public static void StartCreditsScreen(float? fadeTime = null) => ShowSlot(ScreenSlot.Credits, fadeTime);
-
-    public static void StartNetworkGameScreen(float? fadeTime = null) => ShowSlot(ScreenSlot.NetworkGame, fadeTime);
-
-    public static void StartBluetoothGameScreen(float? fadeTime = null) => ShowSlot(ScreenSlot.BluetoothGame, fadeTime);
-
-    public static void StartVersusModeScreen(float? fadeTime = null) => ShowSlot(ScreenSlot.VersusMode, fadeTime);
-
-    public static void StartCharacterSelectionScreen(float? fadeTime = null) => ShowSlot(ScreenSlot.CharacterSelection, fadeTime);
-
-    public static void StartStageSelectionScreen(float? fadeTime = null) => ShowSlot(ScreenSlot.StageSelection, fadeTime);
-
-    public static void StartLoadingBattleScreen(float? fadeTime = null) => ShowSlot(ScreenSlot.LoadingBattle, fadeTime);
-
-    /// <summary>Story mode: the player against the computer, through the story map.</summary>
-    public static void StartStoryMode()
-    {
-        Config.CurrentGameMode = GameMode.Story;
-        Config.Player1.IsCpu = false;
-        Config.Player2.IsCpu = true;
-        Config.Player1.Fighter = null;
-        Config.Player2.Fighter = null;
-        StartCharacterSelectionScreen();
-    }
-
-    public static void StartTrainingMode()
-    {
-        Config.CurrentGameMode = GameMode.TrainingRoom;
-        Config.Player1.IsCpu = false;
-        Config.Player2.IsCpu = false;
-        StartCharacterSelectionScreen();
-    }
-
-    public static void StartPlayerVersusCpu()
-    {
-        Config.CurrentGameMode = GameMode.Versus;
-        Config.Player1.IsCpu = false;
-        Config.Player2.IsCpu = true;
-        StartCharacterSelectionScreen();
-    }
+    public static bool IsPaused => core.IsPaused;
 
     /// <summary>The pause screen shown over a paused battle, when the configuration has one.</summary>
-    public static ScreenBase? PauseOverlay { get; private set; }
+    public static ScreenBase? PauseOverlay => core.PauseOverlay;
 
-    public static void PauseGame(bool pause)
+    /// <summary>How the last deciding round went; none before the first.</summary>
+    public static MatchResult? LastMatch
     {
-        if (pause == IsPaused)
-        {
-            return;
-        }
-
-        IsPaused = pause;
-        if (pause)
-        {
-            // The pause screen stands over the battle; the battle stays the current screen underneath.
-            var template = Config.Gui.Screens[ScreenSlot.Pause];
-            var overlay = template?.Instantiate(Config.UiCanvas?.Transform).GetBehaviour<ScreenBase>();
-            if (overlay is not null)
-            {
-                overlay.Slot = ScreenSlot.Pause;
-                PauseOverlay = overlay;
-                overlay.OnShow();
-            }
-        }
-        else
-        {
-            ClosePauseOverlay();
-        }
-
-        PauseChanged?.Invoke(pause);
+        get => core.LastMatch;
+        set => core.LastMatch = value;
     }
 
-    private static void ClosePauseOverlay()
-    {
-        var overlay = PauseOverlay;
-        PauseOverlay = null;
-        if (overlay is not null && !overlay.IsDestroyed)
-        {
-            overlay.OnHide();
-            SceneObject.Destroy(overlay.SceneObject);
-        }
-    }
+    public static int PendingSynchronizedActions => core.PendingSynchronizedActions;
 
-    public static void Quit() => Runtime.Current.App.Quit();
+    public static void Start() => core.Start();
 
-    public static bool IsCpu(int player) => player == 1 ? Config.Player1.IsCpu : Config.Player2.IsCpu;
+    public static void StartGame(float? fadeTime = null) => core.StartGame(fadeTime);
 
-    public static void SetPlayer1(FighterRecord? fighter) => Config.Player1.Fighter = fighter;
+    public static void ApplySettings() => core.ApplySettings();
 
-    public static void SetPlayer2(FighterRecord? fighter) => Config.Player2.Fighter = fighter;
+    public static void StartIntroScreen(float? fadeTime = null) => core.StartIntroScreen(fadeTime);
 
-    public static void SetPlayer(int player, FighterRecord? fighter)
-    {
-        if (player == 1)
-        {
-            SetPlayer1(fighter);
-        }
-        else
-        {
-            SetPlayer2(fighter);
-        }
-    }
+    public static void StartMainMenuScreen(float? fadeTime = null) => core.StartMainMenuScreen(fadeTime);
 
-    public static void PlayMusic(AudioClip? clip) => Runtime.Current.Audio.PlayMusic(clip);
+    public static void StartOptionsScreen(float? fadeTime = null) => core.StartOptionsScreen(fadeTime);
 
-    public static void PlaySound(AudioClip? clip) => Runtime.Current.Audio.PlaySound(clip);
+    public static void StartCreditsScreen(float? fadeTime = null) => core.StartCreditsScreen(fadeTime);
 
-    public static void StopSounds() => Runtime.Current.Audio.StopAllSounds();
+    public static void StartNetworkGameScreen(float? fadeTime = null) => core.StartNetworkGameScreen(fadeTime);
 
-    /// <summary>
-    /// Calls back after a delay of real seconds, on the main thread, while the screen current now is still
-    /// current: a screen's music or next step never lands on the screen the player has moved to since.
-    /// </summary>
-    public static void DelayLocalAction(Action action, float seconds) =>
-        Runtime.Current.Scheduler.Delay(seconds, action, owner: LiveCurrentScreen, scaled: false, name: "local action");
+    public static void StartBluetoothGameScreen(float? fadeTime = null) => core.StartBluetoothGameScreen(fadeTime);
 
-    /// <summary>Calls back after a delay counted in physics steps, so it stays in step with the battle; owned like a local action.</summary>
-    public static void DelaySynchronizedAction(Action action, float seconds)
-    {
-        var steps = Math.Max(1, (long)Math.Round(seconds / Engine.Timing.GameClock.FixedDeltaTime));
-        SynchronizedActions.Add((stepCount + steps, action, LiveCurrentScreen));
-    }
+    public static void StartVersusModeScreen(float? fadeTime = null) => core.StartVersusModeScreen(fadeTime);
 
-    private static ScreenBase? LiveCurrentScreen => CurrentScreen is { IsDestroyed: false } s ? s : null;
+    public static void StartCharacterSelectionScreen(float? fadeTime = null) => core.StartCharacterSelectionScreen(fadeTime);
 
-    public static int PendingSynchronizedActions => SynchronizedActions.Count;
+    public static void StartStageSelectionScreen(float? fadeTime = null) => core.StartStageSelectionScreen(fadeTime);
 
-    /// <summary>The framework's own screen change: fade through the configured colour with the UI locked.</summary>
-    public static void ShowSlot(ScreenSlot slot, float? fadeTime = null) => ShowSlot(slot, fadeTime, Config.Gui.ScreenFadeColor);
+    public static void StartLoadingBattleScreen(float? fadeTime = null) => core.StartLoadingBattleScreen(fadeTime);
 
-    public static void ShowSlot(ScreenSlot slot, float? fadeTime, Rgba color)
-    {
-        var t = fadeTime ?? Config.Gui.ScreenFadeDuration;
-        if (t <= 0f || Fader is null)
-        {
-            // An immediate change wins over a fade still under way, whose callback would bring back its screen.
-            if (Fader is { IsFading: true })
-            {
-                Fader.FadeIn(0f);
-            }
+    public static void StartStoryMode() => core.StartStoryMode();
 
-            ReleaseUiLock();
-            ShowNow(slot);
-            return;
-        }
+    public static void StartTrainingMode() => core.StartTrainingMode();
 
-        Runtime.Current.Ui.Enabled = false;
-        uiLockedByFade = true;
-        Fader.FadeOut(t / 2f, color, () =>
-        {
-            ShowNow(slot);
-            Fader.FadeIn(t / 2f, ReleaseUiLock);
-        });
-    }
+    public static void StartPlayerVersusCpu() => core.StartPlayerVersusCpu();
 
-    /// <summary>Gives the UI back after a framework fade, also when another change took the fade over.</summary>
-    private static void ReleaseUiLock()
-    {
-        if (uiLockedByFade)
-        {
-            uiLockedByFade = false;
-            Runtime.Current.Ui.Enabled = true;
-        }
-    }
+    public static void PauseGame(bool pause) => core.PauseGame(pause);
 
-    /// <summary>
-    /// The game's screen change: fade to black over half the time with the UI still live, then fade back in while
-    /// the running game ends, the current screen goes and the slot's screen comes. An empty slot calls onEmpty
-    /// and leaves the current screen in place.
-    /// </summary>
-    public static void ShowSlotThroughBlack(ScreenSlot slot, float fadeTime, Action onEmpty)
-    {
-        if (Config.Gui.Screens[slot] is null)
-        {
-            // Nothing to show: the player stays on the screen they are on, and nothing fades.
-            onEmpty();
-            return;
-        }
+    public static void Quit() => core.Quit();
 
-        // This change keeps the buttons live; it may be taking over a framework fade that had locked them.
-        ReleaseUiLock();
-        if (fadeTime <= 0f || Fader is null)
-        {
-            SwitchTo(slot, 0f, onEmpty);
-            return;
-        }
+    public static bool IsCpu(int player) => core.IsCpu(player);
 
-        Fader.FadeOut(fadeTime / 2f, Rgba.Black, () => SwitchTo(slot, fadeTime / 2f, onEmpty));
-    }
+    public static void SetPlayer1(FighterRecord? fighter) => core.SetPlayer1(fighter);
 
-    private static void SwitchTo(ScreenSlot slot, float fadeIn, Action onEmpty)
-    {
-        Fader?.FadeIn(fadeIn);
-        if (Config.Gui.Screens[slot] is null)
-        {
-            onEmpty();
-            return;
-        }
+    public static void SetPlayer2(FighterRecord? fighter) => core.SetPlayer2(fighter);
 
-        EndGame();
-        HideCurrentScreen(slot);
-        ShowNow(slot, alreadyHidden: true);
-    }
+    public static void SetPlayer(int player, FighterRecord? fighter) => core.SetPlayer(player, fighter);
 
-    /// <summary>
-    /// Stops a running battle where it stands, before a screen change takes it away: no more steps, so nothing
-    /// is decided or paid; the view stays on screen under the fade.
-    /// </summary>
-    public static void StopGame() => IsGameRunning = false;
+    public static void PlayMusic(AudioClip? clip) => core.PlayMusic(clip);
 
-    /// <summary>Ends a running battle, as every screen change does.</summary>
-    public static void EndGame()
-    {
-        if (!IsGameRunning)
-        {
-            return;
-        }
+    public static void PlaySound(AudioClip? clip) => core.PlaySound(clip);
 
-        IsGameRunning = false;
-        IsPaused = false;
-        ClosePauseOverlay();
-        GameEnded?.Invoke();
-    }
+    public static void StopSounds() => core.StopSounds();
 
-    /// <summary>Hides the current screen and shows a fresh one from the slot, with no fade.</summary>
-    public static ScreenBase? ShowNow(ScreenSlot slot, bool alreadyHidden = false)
-    {
-        var template = Config.Gui.Screens[slot];
-        if (template is null)
-        {
-            // The player stays where they are rather than on an empty screen.
-            Log.Error($"{DisplayName(slot)} screen not found! Make sure you have set the template correctly in the global configuration");
-            return null;
-        }
+    /// <inheritdoc cref="FrameworkCore.DelayLocalAction"/>
+    public static void DelayLocalAction(Action action, float seconds) => core.DelayLocalAction(action, seconds);
 
-        if (!alreadyHidden)
-        {
-            EndGameUnlessBattle(slot);
-            HideCurrentScreen(slot);
-        }
+    /// <inheritdoc cref="FrameworkCore.DelaySynchronizedAction"/>
+    public static void DelaySynchronizedAction(Action action, float seconds) => core.DelaySynchronizedAction(action, seconds);
 
-        var parent = Config.UiCanvas?.Transform;
-        var instance = template.Instantiate(parent);
-        var screen = instance.GetBehaviour<ScreenBase>();
-        if (screen is null)
-        {
-            Log.Error($"The {DisplayName(slot)} template has no screen on it.");
-            SceneObject.Destroy(instance);
-            return null;
-        }
+    public static void ShowSlot(ScreenSlot slot, float? fadeTime = null) => core.ShowSlot(slot, fadeTime);
 
-        screen.Slot = slot;
-        CurrentScreen = screen;
-        CurrentSlot = slot;
-        try
-        {
-            screen.OnShow();
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            // A fault in one screen must not leave the player behind a closed curtain with the UI locked.
-            Log.Error($"{DisplayName(slot)} screen failed to show: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
-        }
+    public static void ShowSlot(ScreenSlot slot, float? fadeTime, Rgba color) => core.ShowSlot(slot, fadeTime, color);
 
-        return screen;
-    }
+    /// <inheritdoc cref="FrameworkCore.ShowSlotThroughBlack"/>
+    public static void ShowSlotThroughBlack(ScreenSlot slot, float fadeTime, Action onEmpty) => core.ShowSlotThroughBlack(slot, fadeTime, onEmpty);
 
-    private static void EndGameUnlessBattle(ScreenSlot next)
-    {
-        if (next != ScreenSlot.Pause && next != ScreenSlot.Battle)
-        {
-            EndGame();
-        }
-    }
+    /// <inheritdoc cref="FrameworkCore.StopGame"/>
+    public static void StopGame() => core.StopGame();
 
-    private static void HideCurrentScreen(ScreenSlot next)
-    {
-        ScreenChanging?.Invoke(CurrentSlot, next);
-        var screen = CurrentScreen;
-        CurrentScreen = null;
-        CurrentSlot = null;
-        if (screen is null || screen.IsDestroyed)
-        {
-            return;
-        }
+    public static void EndGame() => core.EndGame();
 
-        screen.OnHide();
-        SceneObject.Destroy(screen.SceneObject);
-    }
+    public static ScreenBase? ShowNow(ScreenSlot slot, bool alreadyHidden = false) => core.ShowNow(slot, alreadyHidden);
 
-    public static string DisplayName(ScreenSlot slot) => slot switch
-    {
-        ScreenSlot.Intro => "Intro",
-        ScreenSlot.MainMenu => "Main Menu",
-        ScreenSlot.CharacterSelection => "Character Selection",
-        ScreenSlot.StageSelection => "Stage Selection",
-        ScreenSlot.LoadingBattle => "Loading Battle",
-        ScreenSlot.StoryContinue => "Story Continue",
-        ScreenSlot.StoryGameOver => "Story Game Over",
-        ScreenSlot.StoryCongratulations => "Story Congratulations",
-        ScreenSlot.VersusMode => "Versus Mode",
-        ScreenSlot.VersusModeAfterBattle => "Versus Mode After Battle",
-        ScreenSlot.ConnectionLost => "Connection Lost",
-        ScreenSlot.HostGame => "Host Game",
-        ScreenSlot.JoinGame => "Join Game",
-        ScreenSlot.NetworkGame => "Network Game",
-        ScreenSlot.BluetoothGame => "Bluetooth Game",
-        ScreenSlot.StoryOpening => "Story Opening",
-        ScreenSlot.StoryConversation => "Story Conversation",
-        _ => slot.ToString(),
-    };
+    public static string DisplayName(ScreenSlot slot) => FrameworkCore.DisplayName(slot);
 }

@@ -45,7 +45,11 @@ public class BattleScreen : ScreenBase
     public AudioClip? fightSound;
     public float healthBarWidth = 500f;
 
+    // The battle last made, for the benchmark and the tests that look in on its fight; screens come from templates.
     public static BattleScreen? instance;
+
+    // The framework whose game end this battle listens for, so the listener comes off the same one.
+    private FrameworkCore? listeningTo;
 
     public BattleSimulation? Simulation { get; private set; }
 
@@ -54,15 +58,13 @@ public class BattleScreen : ScreenBase
     /// <summary>The training room's dummy, refill, hit boxes and input display; none outside the training room.</summary>
     public TrainingRoom? Training { get; private set; }
 
-    /// <summary>The seed of the next battle; scripts and tests set it so fights replay alike.</summary>
-    public static int NextSeed { get; set; } = 1;
-
     protected override void OnCreated() => instance = this;
 
     public override void OnShow()
     {
-        var config = FightingFramework.Config;
-        var sim = BattleSimulation.FromConfiguration(config, NextSeed++);
+        var framework = FightingFramework.Core;
+        var config = framework.Config;
+        var sim = BattleSimulation.FromConfiguration(config, framework.NextSeed++);
         SetControllers(sim, config);
         sim.RoundEnded += (_, result) =>
         {
@@ -70,19 +72,20 @@ public class BattleScreen : ScreenBase
             if (result.DecidesMatch)
             {
                 // The reward travels as the number the game paid; the screens after write their own lines from it.
-                MatchResult.Last = MatchResult.Of(result, reward);
+                framework.LastMatch = MatchResult.Of(result, reward, config);
             }
         };
         sim.GameEnded += (_, winner) => OnGameEnded(winner);
         Simulation = sim;
-        View = BattleView.Create(sim, config);
+        View = BattleView.Create(sim, config, framework.Hooks);
         if (config.CurrentGameMode == GameMode.TrainingRoom)
         {
             Training = TrainingRoom.Open(Transform, sim, config, View.Camera);
         }
 
-        FightingFramework.IsGameRunning = true;
-        FightingFramework.GameEnded += EndView;
+        framework.IsGameRunning = true;
+        listeningTo = framework;
+        framework.GameEnded += EndView;
         if (namePlayer1 is not null)
         {
             namePlayer1.Text = config.Player1.Fighter?.CharacterName.ToUpperInvariant() ?? "PLAYER 1";
@@ -107,7 +110,11 @@ public class BattleScreen : ScreenBase
     public override void OnHide()
     {
         EndView();
-        FightingFramework.GameEnded -= EndView;
+        if (listeningTo is not null)
+        {
+            listeningTo.GameEnded -= EndView;
+            listeningTo = null;
+        }
     }
 
     public override void DoFixedUpdate()

@@ -5,6 +5,7 @@ using Vuviruzuduru.Engine.Effects;
 using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Framework.Battle;
 using Vuviruzuduru.Framework.Config;
+using Vuviruzuduru.Framework.Core;
 
 namespace Vuviruzuduru.Framework.Fight;
 
@@ -21,11 +22,9 @@ public sealed class BattleView : Behaviour
     private readonly LegacyAnimation?[] animations = new LegacyAnimation?[2];
     private readonly string?[] playing = new string?[2];
 
-    /// <summary>How a model is made to play a move's clip; the game fills it with its own clip library.</summary>
-    public static Action<SceneObject, FighterRecord, string>? ClipPlayer { get; set; }
-
-    /// <summary>Readies a model's clips before the fight starts, so the fight itself makes none.</summary>
-    public static Action<SceneObject, FighterRecord>? ClipPreparer { get; set; }
+    // The game's clip library, from the framework's hooks; without it a model cross-fades to the clip by name.
+    private Action<SceneObject, FighterRecord, string>? playClip;
+    private Action<SceneObject, FighterRecord>? prepareClip;
     private readonly ParticleSystem?[] sparks = new ParticleSystem?[4];
     private long lastEvent = -1;
     private int nextSpark;
@@ -37,11 +36,13 @@ public sealed class BattleView : Behaviour
 
     public SceneObject? Stage { get; private set; }
 
-    public static BattleView Create(BattleSimulation simulation, GlobalConfiguration config)
+    public static BattleView Create(BattleSimulation simulation, GlobalConfiguration config, FrameworkHooks hooks)
     {
         var root = new SceneObject("Battle View");
         var view = root.AddBehaviour<BattleView>();
         view.Simulation = simulation;
+        view.playClip = hooks.PlayClip;
+        view.prepareClip = hooks.PrepareClip;
         var stage = config.SelectedStage >= 0 && config.SelectedStage < config.Stages.Count ? config.Stages[config.SelectedStage] : null;
         view.Stage = stage?.Prefab?.Instantiate(root.Transform);
         view.models[0] = view.PlaceModel(config.Player1.Fighter, "Player 1");
@@ -89,7 +90,7 @@ public sealed class BattleView : Behaviour
         }
 
         model.Name = name;
-        ClipPreparer?.Invoke(model, fighter!);
+        prepareClip?.Invoke(model, fighter!);
         return model;
     }
 
@@ -116,9 +117,9 @@ public sealed class BattleView : Behaviour
             }
 
             playing[i] = clip;
-            if (ClipPlayer is not null && f.Record is not null)
+            if (playClip is not null && f.Record is not null)
             {
-                ClipPlayer(model, f.Record, clip);
+                playClip(model, f.Record, clip);
                 continue;
             }
 

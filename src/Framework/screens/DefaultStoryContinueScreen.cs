@@ -2,7 +2,6 @@ using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Timing;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Core;
-using Vuviruzuduru.Framework.Story;
 
 namespace Vuviruzuduru.Framework.Screens;
 
@@ -43,7 +42,7 @@ public class DefaultStoryContinueScreen : StoryContinueScreen
 
         if (battleLine is not null)
         {
-            var story = StoryFlow.Current;
+            var story = FightingFramework.Story;
             var total = story.MaxFights(story.CurrentGroup);
             battleLine.Text = total > 0 ? "Battle " + (story.CurrentBattle + 1) + " of " + total : "";
         }

@@ -2,7 +2,6 @@ using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
-using Vuviruzuduru.Framework.Story;
 
 namespace Vuviruzuduru.Framework.Screens;
 
@@ -65,7 +64,7 @@ public class DefaultStoryConversationScreen : StoryConversationScreen
     public override void OnShow()
     {
         base.OnShow();
-        Battle = battleJustWon?.Invoke() ?? (StoryFlow.Current.CurrentBattle - 1);
+        Battle = battleJustWon?.Invoke() ?? (FightingFramework.Story.CurrentBattle - 1);
         var written = conversationOf?.Invoke(Battle);
         lines = written is { Count: > 0 } ? written : new[] { GenericLine };
         var opponent = OpponentOf(Battle);
@@ -161,7 +160,7 @@ public class DefaultStoryConversationScreen : StoryConversationScreen
     private static FighterRecord? OpponentOf(int battle)
     {
         var config = FightingFramework.Config;
-        var opponents = StoryFlow.Current.Opponents;
+        var opponents = FightingFramework.Story.Opponents;
         if (battle >= 0 && battle < opponents.Count && opponents[battle] >= 0 && opponents[battle] < config.Characters.Count)
         {
             return config.Characters[opponents[battle]];

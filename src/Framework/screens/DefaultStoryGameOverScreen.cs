@@ -1,5 +1,5 @@
 using Vuviruzuduru.Engine.UI;
-using Vuviruzuduru.Framework.Story;
+using Vuviruzuduru.Framework.Core;
 
 namespace Vuviruzuduru.Framework.Screens;
 
@@ -19,7 +19,7 @@ public class DefaultStoryGameOverScreen : StoryGameOverScreen
         base.OnShow();
         if (progressLine is not null)
         {
-            var story = StoryFlow.Current;
+            var story = FightingFramework.Story;
             var total = story.MaxFights(story.CurrentGroup);
             progressLine.Text = total > 0
                 ? "The story waits at battle " + (Math.Clamp(story.CurrentBattle, 0, total - 1) + 1) + " of " + total + "."

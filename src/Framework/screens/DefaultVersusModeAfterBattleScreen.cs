@@ -38,7 +38,7 @@ public class DefaultVersusModeAfterBattleScreen : VersusModeAfterBattleScreen
     public override void OnShow()
     {
         base.OnShow();
-        var result = MatchResult.Last;
+        var result = FightingFramework.LastMatch;
         var config = FightingFramework.Config;
         var winner = result?.Winner ?? 0;
         if (resultTitle is not null)

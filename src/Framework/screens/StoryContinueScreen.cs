@@ -1,6 +1,5 @@
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
-using Vuviruzuduru.Framework.Story;
 
 namespace Vuviruzuduru.Framework.Screens;
 
@@ -14,7 +13,7 @@ public class StoryContinueScreen : ScreenBase
     public virtual void Continue()
     {
         HasChosen = true;
-        StoryFlow.Current.StartStoryBattle();
+        FightingFramework.Story.StartStoryBattle();
     }
 
     public virtual void GiveUp()

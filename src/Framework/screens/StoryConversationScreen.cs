@@ -1,5 +1,4 @@
 using Vuviruzuduru.Framework.Core;
-using Vuviruzuduru.Framework.Story;
 
 namespace Vuviruzuduru.Framework.Screens;
 
@@ -19,5 +18,5 @@ public class StoryConversationScreen : ScreenBase
 
     public override void OnCancel() => Skip();
 
-    protected static void Finish() => StoryFlow.Current.ConversationFinished();
+    protected static void Finish() => FightingFramework.Story.ConversationFinished();
 }

@@ -8,6 +8,7 @@ namespace Vuviruzuduru.Game.Ads;
 /// </summary>
 public class Kelvo_Ads : Behaviour
 {
+    // The advertising object of the main scene; screens made from templates ask it for their advertisements.
     public static Kelvo_Ads? instance;
 
     public int InterstitialRequests { get; private set; }

@@ -5,6 +5,7 @@ namespace Vuviruzuduru.Game.Content;
 /// <summary>Reads the game's data files from the content folder next to the program.</summary>
 public static class ContentFiles
 {
+    // Next to the program in a run; tests point it at damaged copies to see the loaders refuse them.
     public static string Folder { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
 
     public static JsonElement Read(string file)

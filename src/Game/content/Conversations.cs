@@ -18,8 +18,6 @@ public sealed class Conversations
 
     private readonly IReadOnlyList<(string Speaker, string Text)>?[] byBattle = new IReadOnlyList<(string Speaker, string Text)>?[Battles];
 
-    public static Conversations Current { get; set; } = new();
-
     public string HeroName { get; private set; } = "Zudu";
 
     /// <summary>The lines of the story's congratulations, in order.</summary>

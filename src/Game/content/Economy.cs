@@ -16,8 +16,6 @@ public sealed class Economy
     /// <summary>What the weapon store calls weapon n, the weapon of the hero's form n.</summary>
     public IReadOnlyList<string> WeaponNames { get; init; } = Array.Empty<string>();
 
-    public static Economy Current { get; set; } = new();
-
     public static Economy Load()
     {
         var root = ContentFiles.Read(FileName);

@@ -13,8 +13,6 @@ public sealed class GameLinks
 
     public string DeveloperPage { get; init; } = "";
 
-    public static GameLinks Current { get; set; } = new();
-
     /// <summary>Each link is the base address plus its page, unless the page is a whole address itself.</summary>
     public static GameLinks Load(string? baseOverride = null)
     {

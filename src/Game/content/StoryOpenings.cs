@@ -7,8 +7,6 @@ public static class StoryOpenings
 {
     public const string FileName = "story-openings.json";
 
-    public static IReadOnlyList<string> Current { get; set; } = Array.Empty<string>();
-
     public static IReadOnlyList<string> Load()
     {
         var root = ContentFiles.Read(FileName);

@@ -22,9 +22,6 @@ public sealed class FighterPortraits
     private readonly Dictionary<string, FighterPictures> drawn = new(StringComparer.Ordinal);
     private readonly List<PortraitPainter> painters = new();
 
-    /// <summary>The pictures of this run's fighters. A later load in the same run keeps those already drawn.</summary>
-    public static FighterPortraits? Current { get; set; }
-
     public int Count => drawn.Count;
 
     /// <summary>A fighter's pictures, or null for none or one not drawn.</summary>

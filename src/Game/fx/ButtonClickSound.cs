@@ -18,10 +18,9 @@ public sealed class ButtonClickSound : Behaviour
         MyButton?.AddListener(OnClick);
     }
 
-    /// <summary>Gives every button of a freshly built screen its click sound; returns the screen.</summary>
-    public static SceneObject AddTo(SceneObject root)
+    /// <summary>Gives every button of a freshly built screen this click; returns the screen.</summary>
+    public static SceneObject AddTo(SceneObject root, AudioClip? clip)
     {
-        var clip = SoundKit.Current?.UiClick;
         foreach (var button in root.GetBehavioursInChildren<UiButton>(includeInactive: true))
         {
             if (button.SceneObject.GetBehaviour<ButtonClickSound>() is null)

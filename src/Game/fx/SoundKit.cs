@@ -5,8 +5,6 @@ namespace Vuviruzuduru.Game.Fx;
 /// <summary>The menu sounds and music, synthesised once when the main scene loads.</summary>
 public sealed class SoundKit
 {
-    public static SoundKit? Current { get; set; }
-
     public AudioClip UiMove { get; private set; } = null!;
 
     public AudioClip UiSelect { get; private set; } = null!;

@@ -13,8 +13,10 @@ public sealed class CheckInternetConnectivity : Behaviour
     public const float FirstRetrySeconds = 1f;
     public const float LongestRetrySeconds = 30f;
 
+    // The main scene's checker, for the log of a run and for tests to look at.
     public static CheckInternetConnectivity? instance;
 
+    private readonly Func<ConnectivityProbe> probe;
     private InternetCheck? check;
     private double nextProbeAt;
     private float retrySeconds = FirstRetrySeconds;
@@ -24,10 +26,13 @@ public sealed class CheckInternetConnectivity : Behaviour
 
     public bool ProbeInFlight => check?.InFlight == true;
 
+    /// <summary>Made with the game's probe, asked for at each check.</summary>
+    public CheckInternetConnectivity(Func<ConnectivityProbe> probe) => this.probe = probe;
+
     protected override void OnCreated()
     {
         instance = this;
-        check = new InternetCheck(OnAnswer);
+        check = new InternetCheck(probe, OnAnswer);
         CheckInternetAvailability();
     }
 

@@ -40,9 +40,6 @@ public sealed class ConnectivityProbe : IDisposable
         client = new HttpClient(handler, disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };
     }
 
-    /// <summary>The probe every caller uses; set once by the composition root, off until then.</summary>
-    public static ConnectivityProbe Current { get; set; } = new(null);
-
     /// <summary>The probe page, or null when probing is off.</summary>
     public Uri? Address { get; }
 

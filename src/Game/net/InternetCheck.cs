@@ -10,9 +10,15 @@ namespace Vuviruzuduru.Game.Net;
 /// </summary>
 public sealed class InternetCheck
 {
+    private readonly Func<ConnectivityProbe> probe;
     private readonly Action<bool>? answered;
 
-    public InternetCheck(Action<bool>? answered = null) => this.answered = answered;
+    /// <summary>The probe is asked for at each check, so one the game swaps in is used from the next check on.</summary>
+    public InternetCheck(Func<ConnectivityProbe> probe, Action<bool>? answered = null)
+    {
+        this.probe = probe;
+        this.answered = answered;
+    }
 
     /// <summary>A probe of this caller has started and its answer has not reached the main thread yet.</summary>
     public bool InFlight { get; private set; }
@@ -25,8 +31,8 @@ public sealed class InternetCheck
             return false;
         }
 
-        var probe = ConnectivityProbe.Current;
-        if (probe.Address is null)
+        var current = probe();
+        if (current.Address is null)
         {
             // Probing is off: the answer is known at once, and nothing goes to a worker or allocates.
             Land(false);
@@ -34,7 +40,7 @@ public sealed class InternetCheck
         }
 
         InFlight = true;
-        OnWorker(probe, runtime.MainThread);
+        OnWorker(current, runtime.MainThread);
         return true;
     }
 

@@ -1,26 +1,78 @@
 using Vuviruzuduru.Engine;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
+using Vuviruzuduru.Framework.Fight;
 using Vuviruzuduru.Framework.Screens;
 using Vuviruzuduru.Game.Content;
+using Vuviruzuduru.Game.Net;
 using Vuviruzuduru.Game.Screens;
+using Vuviruzuduru.Game.Select;
+using Vuviruzuduru.Game.Services;
 using Vuviruzuduru.Game.State;
+using Vuviruzuduru.Game.Store;
 
 namespace Vuviruzuduru.Game.Platform;
 
-/// <summary>The composition root: content, the framework's configuration, screen templates and scenes, in one place.</summary>
+/// <summary>
+/// The composition root: the whole game is put together here, top to bottom. The desktop brings the runtime
+/// (window, audio, store); this makes the content, the services, the framework with its hooks, the story, the
+/// screens and the scenes, and hands each what it needs.
+/// </summary>
 public static class GameSetup
 {
-    /// <summary>Configures a fresh game on the runtime; throws <see cref="ContentException"/> for a bad data file.</summary>
-    public static void Configure(Runtime runtime, GameOptions options)
+    /// <summary>Puts a fresh game together on the runtime; throws <see cref="ContentException"/> for a bad data file.</summary>
+    public static ComposedGame Configure(Runtime runtime, GameOptions options)
     {
-        GameLinks.Current = GameLinks.Load(options.LinksBaseAddress);
-        Net.ConnectivityProbe.Current.Dispose();
-        Net.ConnectivityProbe.Current = new Net.ConnectivityProbe(options.ProbeAddress);
-        Economy.Current = Economy.Load();
-        Conversations.Current = Conversations.Load();
-        StoryOpenings.Current = StoryOpenings.Load();
+        // The content: every data file is read and checked before anything of the game is made.
+        var links = GameLinks.Load(options.LinksBaseAddress);
+        var economy = Economy.Load();
+        var conversations = Conversations.Load();
+        var openings = StoryOpenings.Load();
+        var config = Configuration();
 
+        // The services. The sounds and pictures a game before made are kept: they take long to make and never change.
+        var previous = GameServices.Current;
+        previous.Probe.Dispose();
+        var services = new GameServices
+        {
+            Links = links,
+            Economy = economy,
+            Probe = new ConnectivityProbe(options.ProbeAddress),
+            Sounds = previous.Sounds,
+            Portraits = previous.Portraits,
+        };
+        GameServices.Current = services;
+
+        // The story: the main heroes first, then battle n against opponent n.
+        var story = new GameStoryFlow();
+        for (var n = 0; n < GLOBALS.totalFights; n++)
+        {
+            story.Opponents.Add(GLOBALS.totalMainHeros + n);
+        }
+
+        // The framework, with everything the game plugs into it.
+        var framework = FightingFramework.Initialize(config, new FrameworkHooks
+        {
+            OnStarting = SavedProgress.LoadAtStart,
+            OnStarted = options.Fight is { } fight ? () => StartFight(runtime, config, story, fight) : null,
+            OnScreenChanging = NavigationFlags.OnScreenChanging,
+            PlayClip = BattleClipPlayer.Play,
+            PrepareClip = BattleClipPlayer.Prepare,
+            StoryFlow = story,
+        });
+
+        RegisterScreens(runtime, config, services, conversations, openings);
+
+        // The scenes: splash, loading bar, then the main scene (or the gallery).
+        var loadingTarget = options.Gallery ? GalleryScene.SceneName : LoadingManager.MainSceneName;
+        new StartupScenes(services, config, options.SplashSeconds, loadingTarget).Register(runtime);
+        GalleryScene.Register(runtime, services, config);
+        return new ComposedGame(runtime, framework, services, options.Gallery);
+    }
+
+    /// <summary>The fighters from the content, each in the modes that may choose it, and the fades.</summary>
+    private static GlobalConfiguration Configuration()
+    {
         var config = new GlobalConfiguration();
         config.Characters.AddRange(FighterList.Load());
         FighterStyles.Load().ApplyTo(config.Characters);
@@ -46,54 +98,46 @@ public static class GameSetup
         config.Gui.ScreenFadeDuration = 0.4f;
         config.Gui.GameFadeDuration = 0.6f;
         config.Gui.RoundFadeDuration = 0.6f;
-        FightingFramework.Initialize(config);
-        FightingFramework.Starting += SavedProgress.LoadAtStart;
-        FightingFramework.ScreenChanging += NavigationFlags.OnScreenChanging;
-        var story = new GameStoryFlow();
-        for (var n = 0; n < GLOBALS.totalFights; n++)
-        {
-            story.Opponents.Add(GLOBALS.totalMainHeros + n);
-        }
-
-        Framework.Story.StoryFlow.Current = story;
-
-        var slots = config.Gui.Screens;
-        slots[ScreenSlot.Intro] = Screen(runtime, "Intro Screen", IntroScreenLayout.Build);
-        slots[ScreenSlot.MainMenu] = Screen(runtime, "Main Menu Screen", MainMenuScreenLayout.Build);
-        slots[ScreenSlot.Options] = Screen(runtime, "Options Screen", () => OptionsScreenLayout.Build(new[] { new SavedSwitch("Click Sounds", ProgressKeys.IsSoundFXOn) }));
-        slots[ScreenSlot.Credits] = Screen(runtime, "Credits Screen", CreditsScreenLayout.Build);
-        slots[ScreenSlot.LoadingBattle] = Screen(runtime, "Loading Battle Screen", LoadingBattleScreenLayout.Build);
-        slots[ScreenSlot.StoryOpening] = Screen(runtime, "Story Opening Screen", StoryOpeningScreenLayout.Build);
-        slots[ScreenSlot.Pause] = Screen(runtime, "Pause Screen", PauseScreenLayout.Build);
-        slots[ScreenSlot.GetMoreCoinsScreen] = Screen(runtime, "Get More Coins Screen", Store.GetMoreCoinsScreenLayout.Build);
-        slots[ScreenSlot.CharacterSelection] = Screen(runtime, "Character Selection Screen", Select.CharacterSelectionScreenLayout.Build);
-        slots[ScreenSlot.WeaponStoreScreen] = Screen(runtime, Store.WeaponStoreScreenLayout.TemplateName, Store.WeaponStoreScreenLayout.Build);
-        slots[ScreenSlot.BattleModePlayerUnlockScreen] = Screen(runtime, "Battle Mode Player Unlock Screen", Store.BattleModePlayerUnlockScreenLayout.Build);
-        slots[ScreenSlot.Battle] = Screen(runtime, "Battle Screen", Framework.Fight.BattleScreenLayout.Build<GameBattleScreen>);
-        slots[ScreenSlot.VersusMode] = Screen(runtime, "Versus Mode Screen", VersusModeScreenLayout.Build);
-        slots[ScreenSlot.VersusModeAfterBattle] = Screen(runtime, "Versus Mode After Battle Screen", () => VersusModeAfterBattleScreenLayout.Build(FightRewards.RewardLine));
-        slots[ScreenSlot.StoryContinue] = Screen(runtime, "Story Continue Screen", StoryContinueScreenLayout.Build);
-        slots[ScreenSlot.StoryGameOver] = Screen(runtime, "Story Game Over Screen", StoryGameOverScreenLayout.Build);
-        slots[ScreenSlot.StoryCongratulations] = Screen(runtime, "Story Congratulations Screen", () => StoryCongratulationsScreenLayout.Build(Conversations.Current.Ending, () => GLOBALS.totalCoins));
-        slots[ScreenSlot.StoryConversation] = Screen(runtime, "Story Conversation Screen", () => StoryConversationScreenLayout.Build(Conversations.Current.HeroName, Conversations.Current.For, () => runtime.Store.GetInt(ProgressKeys.CurrentBattle) - 1));
-        if (options.Fight is { } fight)
-        {
-            FightingFramework.Started += () => StartFight(config, fight);
-        }
-
-        StartupScenes.Register(runtime, options.SplashSeconds);
-        GalleryScene.Register(runtime);
-        gallery = options.Gallery;
+        return config;
     }
 
-    private static bool gallery;
+    /// <summary>Each slot's screen template, given the content it shows.</summary>
+    private static void RegisterScreens(Runtime runtime, GlobalConfiguration config, GameServices services, Conversations conversations, IReadOnlyList<string> openings)
+    {
+        // Every button on a screen gets the game's click, from the sounds made by the time the screen is.
+        Template Screen(string name, Func<SceneObject> build) =>
+            runtime.Templates.Register(name, () => Fx.ButtonClickSound.AddTo(build(), services.Sounds?.UiClick));
 
-    /// <summary>Registers a screen's template; every button on it gets the game's click sound.</summary>
-    private static Template Screen(Runtime runtime, string name, Func<SceneObject> build) =>
-        runtime.Templates.Register(name, () => Fx.ButtonClickSound.AddTo(build()));
+        var slots = config.Gui.Screens;
+        slots[ScreenSlot.Intro] = Screen("Intro Screen", IntroScreenLayout.Build);
+        slots[ScreenSlot.MainMenu] = Screen("Main Menu Screen", MainMenuScreenLayout.Build);
+        slots[ScreenSlot.Options] = Screen("Options Screen", () => OptionsScreenLayout.Build(new[] { new SavedSwitch("Click Sounds", ProgressKeys.IsSoundFXOn) }));
+        slots[ScreenSlot.Credits] = Screen("Credits Screen", CreditsScreenLayout.Build);
+        slots[ScreenSlot.LoadingBattle] = Screen("Loading Battle Screen", LoadingBattleScreenLayout.Build);
+        slots[ScreenSlot.StoryOpening] = Screen("Story Opening Screen", () => StoryOpeningScreenLayout.Build(openings));
+        slots[ScreenSlot.Pause] = Screen("Pause Screen", PauseScreenLayout.Build);
+        slots[ScreenSlot.GetMoreCoinsScreen] = Screen("Get More Coins Screen", GetMoreCoinsScreenLayout.Build);
+        slots[ScreenSlot.CharacterSelection] = Screen("Character Selection Screen", CharacterSelectionScreenLayout.Build);
+        slots[ScreenSlot.WeaponStoreScreen] = Screen(WeaponStoreScreenLayout.TemplateName, WeaponStoreScreenLayout.Build);
+        slots[ScreenSlot.BattleModePlayerUnlockScreen] = Screen("Battle Mode Player Unlock Screen", BattleModePlayerUnlockScreenLayout.Build);
+        slots[ScreenSlot.Battle] = Screen("Battle Screen", () => BattleWithSounds(services));
+        slots[ScreenSlot.VersusMode] = Screen("Versus Mode Screen", VersusModeScreenLayout.Build);
+        slots[ScreenSlot.VersusModeAfterBattle] = Screen("Versus Mode After Battle Screen", () => VersusModeAfterBattleScreenLayout.Build(FightRewards.RewardLine));
+        slots[ScreenSlot.StoryContinue] = Screen("Story Continue Screen", StoryContinueScreenLayout.Build);
+        slots[ScreenSlot.StoryGameOver] = Screen("Story Game Over Screen", StoryGameOverScreenLayout.Build);
+        slots[ScreenSlot.StoryCongratulations] = Screen("Story Congratulations Screen", () => StoryCongratulationsScreenLayout.Build(conversations.Ending, () => GLOBALS.totalCoins));
+        slots[ScreenSlot.StoryConversation] = Screen("Story Conversation Screen", () => StoryConversationScreenLayout.Build(conversations.HeroName, conversations.For, () => runtime.Store.GetInt(ProgressKeys.CurrentBattle) - 1));
+    }
+
+    private static SceneObject BattleWithSounds(GameServices services)
+    {
+        var root = BattleScreenLayout.Build<GameBattleScreen>();
+        root.GetBehaviour<GameBattleScreen>()?.UseSounds(services.Sounds);
+        return root;
+    }
 
     /// <summary>Puts the chosen fighters on the chosen stage and starts the battle at once.</summary>
-    private static void StartFight(GlobalConfiguration config, FightSetup fight)
+    private static void StartFight(Runtime runtime, GlobalConfiguration config, GameStoryFlow story, FightSetup fight)
     {
         config.CurrentGameMode = fight.Mode;
         config.Player1.IsCpu = false;
@@ -103,26 +147,9 @@ public static class GameSetup
         config.SelectedStage = fight.Stage;
         if (fight.Mode == GameMode.Story)
         {
-            var story = (GameStoryFlow)Framework.Story.StoryFlow.Current;
-            story.CurrentBattle = Math.Max(0, Engine.Runtime.Current.Store.GetInt(ProgressKeys.CurrentBattle));
+            story.CurrentBattle = Math.Max(0, runtime.Store.GetInt(ProgressKeys.CurrentBattle));
         }
 
         FightingFramework.ShowNow(ScreenSlot.Battle);
-    }
-
-    /// <summary>Opens the first scene: the splash, or the loading bar on the way to the gallery.</summary>
-    public static void Start(Runtime runtime)
-    {
-        // Over every scene from the first: a save that cannot be written is told wherever the player is.
-        SaveProblemNotice.Create();
-        if (gallery)
-        {
-            StartupScenes.LoadingTarget = GalleryScene.SceneName;
-            runtime.Scenes.LoadSceneNow(StartupScenes.LoadingScene);
-            return;
-        }
-
-        StartupScenes.LoadingTarget = LoadingManager.MainSceneName;
-        runtime.Scenes.LoadSceneNow(StartupScenes.SplashScene);
     }
 }

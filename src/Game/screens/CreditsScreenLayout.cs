@@ -2,6 +2,7 @@ using System.Numerics;
 using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Game.Fx;
+using Vuviruzuduru.Game.Services;
 
 namespace Vuviruzuduru.Game.Screens;
 
@@ -24,7 +25,7 @@ public static class CreditsScreenLayout
         var t = UiTheme.Current;
         var root = UiFactory.Root("Credits Screen");
         var screen = root.AddBehaviour<DefaultCreditsScreen>();
-        if (SoundKit.Current is { } kit)
+        if (GameServices.Current.Sounds is { } kit)
         {
             screen.music = kit.CreditsMusic;
             screen.moveCursorSound = kit.UiMove;

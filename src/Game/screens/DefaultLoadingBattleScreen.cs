@@ -6,6 +6,7 @@ using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Game.Fighters;
+using Vuviruzuduru.Game.Services;
 
 namespace Vuviruzuduru.Game.Screens;
 
@@ -97,7 +98,7 @@ public class DefaultLoadingBattleScreen : LoadingBattleScreen
             return;
         }
 
-        var picture = FighterPortraits.Current?.Of(fighter)?.PortraitSprite;
+        var picture = GameServices.Current.Portraits?.Of(fighter)?.PortraitSprite;
         image.Sprite = picture;
         image.SceneObject.SetActive(picture is not null);
     }

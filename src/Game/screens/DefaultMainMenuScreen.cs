@@ -10,6 +10,7 @@ namespace Vuviruzuduru.Game.Screens;
 /// <summary>The main menu's sounds and showing: the advertising turn, the camera, the music and the buttons' states.</summary>
 public class DefaultMainMenuScreen : MainMenuScreen
 {
+    // The menu on screen, made from its template; tests look at it here.
     public static DefaultMainMenuScreen? instance;
 
     public AudioClip? onLoadSound;

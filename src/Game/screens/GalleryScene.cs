@@ -6,6 +6,7 @@ using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Game.Fx;
 using Vuviruzuduru.Game.Fx.Stages;
+using Vuviruzuduru.Game.Services;
 
 namespace Vuviruzuduru.Game.Screens;
 
@@ -17,10 +18,10 @@ public static class GalleryScene
     /// <summary>What the gallery shows; filled while it loads.</summary>
     public static List<StageRecord> Stages { get; } = new();
 
-    public static void Register(Runtime runtime) =>
-        runtime.Scenes.Register(new SceneDefinition(SceneName, Build, () => Preload(runtime)));
+    public static void Register(Runtime runtime, GameServices services, GlobalConfiguration config) =>
+        runtime.Scenes.Register(new SceneDefinition(SceneName, Build, () => Preload(runtime, services, config)));
 
-    private static IEnumerable<float> Preload(Runtime runtime)
+    private static IEnumerable<float> Preload(Runtime runtime, GameServices services, GlobalConfiguration config)
     {
         var kit = new SoundKit();
         foreach (var p in kit.Build())
@@ -28,14 +29,14 @@ public static class GalleryScene
             yield return p * 0.3f;
         }
 
-        SoundKit.Current = kit;
+        services.Sounds = kit;
         foreach (var p in StageKit.Build(runtime, Stages, look => SoundKit.StageSong(look.Name, look.MusicBpm, look.MusicRoots, look.MinorKey)))
         {
             yield return 0.3f + (p * 0.5f);
         }
 
         var factory = Fighters.FighterKit.Register(runtime);
-        foreach (var fighter in Framework.Core.FightingFramework.Config.Characters)
+        foreach (var fighter in config.Characters)
         {
             fighter.Model = factory.TemplateFor(fighter.ObjectName);
         }

@@ -9,10 +9,10 @@ namespace Vuviruzuduru.Game.Screens;
 /// <summary>The battle interface with the game's steps: the reward at the deciding round, the road after the last.</summary>
 public sealed class GameBattleScreen : BattleScreen, IScriptableFight
 {
-    protected override void OnCreated()
+    /// <summary>The fight's calls and blows from the game's sounds; none until the main scene has made them.</summary>
+    public void UseSounds(SoundKit? kit)
     {
-        base.OnCreated();
-        if (SoundKit.Current is { } kit)
+        if (kit is not null)
         {
             victorySound = kit.Victory;
             defeatSound = kit.Defeat;

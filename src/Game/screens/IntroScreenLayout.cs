@@ -2,6 +2,7 @@ using System.Numerics;
 using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Game.Fx;
+using Vuviruzuduru.Game.Services;
 
 namespace Vuviruzuduru.Game.Screens;
 
@@ -23,7 +24,7 @@ public static class IntroScreenLayout
         UiFactory.Text("Hint", root.Transform, "Enter, Space, click or the pad's A button", t.SmallSize, new Vector2(0.5f, 0.74f), new Vector2(0, 58), new Vector2(700, 30), TextAlign.Center, t.TextDim);
         UiFactory.Text("Version", root.Transform, "v1.0", t.SmallSize, new Vector2(1, 1), new Vector2(-20, -14), new Vector2(200, 30), TextAlign.BottomRight, t.TextDim);
         screen.firstSelectableGameObject = start.SceneObject;
-        if (SoundKit.Current is { } kit)
+        if (GameServices.Current.Sounds is { } kit)
         {
             start.AddListener(() => Engine.Runtime.Current.Audio.PlaySound(kit.MenuOpen));
         }

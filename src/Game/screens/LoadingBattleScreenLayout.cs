@@ -3,6 +3,7 @@ using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Game.Fx;
+using Vuviruzuduru.Game.Services;
 
 namespace Vuviruzuduru.Game.Screens;
 
@@ -14,7 +15,7 @@ public static class LoadingBattleScreenLayout
         var t = UiTheme.Current;
         var root = UiFactory.Root("Loading Battle Screen");
         var screen = root.AddBehaviour<DefaultLoadingBattleScreen>();
-        if (SoundKit.Current is { } kit)
+        if (GameServices.Current.Sounds is { } kit)
         {
             screen.onLoadSound = kit.FightCall;
             screen.music = kit.LoadingMusic;

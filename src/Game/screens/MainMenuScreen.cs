@@ -3,6 +3,7 @@ using Vuviruzuduru.Engine;
 using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Game.Ads;
 using Vuviruzuduru.Game.Content;
+using Vuviruzuduru.Game.Services;
 using Vuviruzuduru.Game.State;
 
 namespace Vuviruzuduru.Game.Screens;
@@ -57,16 +58,16 @@ public class MainMenuScreen : ScreenBase
             store.Save();
         }
 
-        Runtime.App.OpenUrl(GameLinks.Current.StorePage);
+        Runtime.App.OpenUrl(GameServices.Current.Links.StorePage);
     }
 
-    public virtual void OnShareUs() => Runtime.App.OpenUrl(GameLinks.Current.StorePage);
+    public virtual void OnShareUs() => Runtime.App.OpenUrl(GameServices.Current.Links.StorePage);
 
-    public virtual void GoToVuvirUzuduru_2() => Runtime.App.OpenUrl(GameLinks.Current.SequelStorePage);
+    public virtual void GoToVuvirUzuduru_2() => Runtime.App.OpenUrl(GameServices.Current.Links.SequelStorePage);
 
-    public virtual void OnFacebook() => Runtime.App.OpenUrl(GameLinks.Current.SocialPage);
+    public virtual void OnFacebook() => Runtime.App.OpenUrl(GameServices.Current.Links.SocialPage);
 
-    public virtual void OnMoreApps() => Runtime.App.OpenUrl(GameLinks.Current.DeveloperPage);
+    public virtual void OnMoreApps() => Runtime.App.OpenUrl(GameServices.Current.Links.DeveloperPage);
 
     public override void OnShow() => PoseMenuCamera();
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Game.Fx;
+using Vuviruzuduru.Game.Services;
 
 namespace Vuviruzuduru.Game.Screens;
 
@@ -13,7 +14,7 @@ public static class MainMenuScreenLayout
         var t = UiTheme.Current;
         var root = UiFactory.Root("Main Menu Screen");
         var screen = root.AddBehaviour<DefaultMainMenuScreen>();
-        if (SoundKit.Current is { } kit)
+        if (GameServices.Current.Sounds is { } kit)
         {
             screen.music = kit.MenuMusic;
             screen.moveCursorSound = kit.UiMove;

@@ -19,6 +19,7 @@ public static class MenuBackdrop
     private static readonly Rgba SandDark = Rgba.Hex("#4A3426");
     private static readonly Rgba Fire = Rgba.Hex("#FFB347");
 
+    // Made once while the main scene loads and kept for the process: the menu backdrop never changes.
     public static Mesh? Sky { get; private set; }
 
     public static Mesh? Ground { get; private set; }

@@ -4,6 +4,7 @@ using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Game.Fighters;
+using Vuviruzuduru.Game.Services;
 using Vuviruzuduru.Game.State;
 
 namespace Vuviruzuduru.Game.Screens;
@@ -63,7 +64,7 @@ public sealed class OSWIN_OpeningScreen : Behaviour
 
         SceneObject.Destroy(playerToDisplay);
         playerToDisplay = FighterPreview.Show(Runtime, config.Characters[index], new Vector3(8.84f, -7.2f, -31.05f), new Vector3(0, 110, 180), new Vector3(-1.3f, -1.3f, -1.3f));
-        if (portraitImage is not null && FighterPortraits.Current?.Of(config.Characters[index]) is { } pictures)
+        if (portraitImage is not null && GameServices.Current.Portraits?.Of(config.Characters[index]) is { } pictures)
         {
             portraitImage.Sprite = pictures.PortraitSprite;
             portraitImage.SceneObject.SetActive(true);

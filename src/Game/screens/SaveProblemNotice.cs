@@ -23,6 +23,7 @@ public sealed class SaveProblemNotice : Behaviour
     private SaveFailure? shown;
     private float sinceTry;
 
+    // The one notice over every scene; tests look at what it shows.
     public static SaveProblemNotice? instance;
 
     /// <summary>The folder and reason on show, or null while the notice is hidden.</summary>

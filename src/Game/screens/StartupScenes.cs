@@ -3,26 +3,42 @@ using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.Scenes;
 using Vuviruzuduru.Engine.UI;
+using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Game.Fx;
+using Vuviruzuduru.Game.Services;
 using Vuviruzuduru.Game.State;
 
 namespace Vuviruzuduru.Game.Screens;
 
-/// <summary>The three scenes of the start: the splash, the loading bar and the main scene with the framework.</summary>
-public static class StartupScenes
+/// <summary>
+/// The three scenes of the start: the splash, the loading bar and the main scene with the framework. What they
+/// load goes into the game's services and configuration they are given.
+/// </summary>
+public sealed class StartupScenes
 {
     public const string SplashScene = "Splash";
     public const string LoadingScene = "Loading";
 
-    /// <summary>The scene the loading bar loads: the main scene, or the gallery.</summary>
-    public static string LoadingTarget { get; set; } = LoadingManager.MainSceneName;
+    private readonly GameServices services;
+    private readonly GlobalConfiguration config;
+    private readonly float splashSeconds;
+    private readonly string loadingTarget;
 
-    public static void Register(Runtime runtime, float splashSeconds)
+    /// <param name="loadingTarget">The scene the loading bar loads: the main scene, or the gallery.</param>
+    public StartupScenes(GameServices services, GlobalConfiguration config, float splashSeconds, string loadingTarget)
+    {
+        this.services = services;
+        this.config = config;
+        this.splashSeconds = splashSeconds;
+        this.loadingTarget = loadingTarget;
+    }
+
+    public void Register(Runtime runtime)
     {
         runtime.Scenes.Register(new SceneDefinition(SplashScene, () => BuildSplash(splashSeconds)));
         runtime.Scenes.Register(new SceneDefinition(LoadingScene, BuildLoading));
-        runtime.Scenes.Register(new SceneDefinition(LoadingManager.MainSceneName, BuildMain, PreloadMain));
+        runtime.Scenes.Register(new SceneDefinition(LoadingManager.MainSceneName, BuildMain, () => PreloadMain(runtime)));
     }
 
     private static void BuildSplash(float seconds)
@@ -38,7 +54,7 @@ public static class StartupScenes
         splash.loadTIme = seconds;
     }
 
-    private static void BuildLoading()
+    private void BuildLoading()
     {
         var t = UiTheme.Current;
         var canvas = UiFactory.Canvas("Loading Canvas");
@@ -57,7 +73,7 @@ public static class StartupScenes
         var label = UiFactory.Text("LoadingLabel", canvas.Transform, "Loading the arena…", t.BodySize, new Vector2(0.5f, 0.62f), new Vector2(0, -44), new Vector2(640, 36), TextAlign.Center, t.TextDim);
         UiFactory.Text("Tip", canvas.Transform, "Tip: hold back to block, and punish a missed heavy attack.", t.SmallSize, new Vector2(0.5f, 0.62f), new Vector2(0, 52), new Vector2(900, 30), TextAlign.Center, t.TextDim);
         var manager = canvas.AddBehaviour<LoadingManager>();
-        manager.sceneToLoad = LoadingTarget;
+        manager.sceneToLoad = loadingTarget;
         manager.loadingProgressBar = fill.SceneObject;
         var percent = canvas.AddBehaviour<LoadingPercent>();
         percent.Manager = manager;
@@ -65,7 +81,7 @@ public static class StartupScenes
     }
 
     /// <summary>The main scene's heavy work, in slices: sounds, the menu's backdrop, the fighters' pictures, the arenas.</summary>
-    private static IEnumerable<float> PreloadMain()
+    private IEnumerable<float> PreloadMain(Runtime runtime)
     {
         var kit = new SoundKit();
         foreach (var p in kit.Build())
@@ -73,8 +89,8 @@ public static class StartupScenes
             yield return p * 0.14f;
         }
 
-        SoundKit.Current = kit;
-        var sounds = FightingFramework.Config.Gui.Sounds;
+        services.Sounds = kit;
+        var sounds = config.Gui.Sounds;
         sounds.MoveCursor = kit.UiMove;
         sounds.Select = kit.UiSelect;
         sounds.Cancel = kit.UiCancel;
@@ -85,11 +101,8 @@ public static class StartupScenes
             yield return 0.14f + (p * 0.03f);
         }
 
-        var runtime = Runtime.Current;
         var factory = Fighters.FighterKit.Register(runtime);
-        Framework.Fight.BattleView.ClipPlayer = BattleClipPlayer.Play;
-        Framework.Fight.BattleView.ClipPreparer = BattleClipPlayer.Prepare;
-        foreach (var fighter in FightingFramework.Config.Characters)
+        foreach (var fighter in config.Characters)
         {
             fighter.Model = factory.TemplateFor(fighter.ObjectName);
             fighter.Avatar = Fighters.FighterModelFactory.Avatar;
@@ -98,19 +111,19 @@ public static class StartupScenes
         yield return 0.18f;
 
         // A few fighters a slice, so the bar keeps moving while their models pose for their pictures.
-        var portraits = Fighters.FighterPortraits.Current ??= new Fighters.FighterPortraits();
-        foreach (var p in portraits.DrawAll(FightingFramework.Config.Characters))
+        var portraits = services.Portraits ??= new Fighters.FighterPortraits();
+        foreach (var p in portraits.DrawAll(config.Characters))
         {
             yield return 0.18f + (p * 0.62f);
         }
 
-        foreach (var p in Fx.Stages.StageKit.Build(runtime, FightingFramework.Config.Stages, look => SoundKit.StageSong(look.Name, look.MusicBpm, look.MusicRoots, look.MinorKey)))
+        foreach (var p in Fx.Stages.StageKit.Build(runtime, config.Stages, look => SoundKit.StageSong(look.Name, look.MusicBpm, look.MusicRoots, look.MinorKey)))
         {
             yield return 0.8f + (p * 0.2f);
         }
     }
 
-    private static void BuildMain()
+    private void BuildMain()
     {
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainTag };
         var camera = cameraObject.AddBehaviour<Camera>();
@@ -120,12 +133,12 @@ public static class StartupScenes
         MenuBackdrop.Place();
 
         var canvas = UiFactory.Canvas("Canvas");
-        FightingFramework.Config.UiCanvas = canvas;
+        config.UiCanvas = canvas;
 
         var coins = new SceneObject("MarloMainScript").AddBehaviour<MarloMainScript>();
-        coins.SM_IncrementalCoinValue_List.AddRange(Content.Economy.Current.StoryCoins);
-        coins.BM_IncrementalCoinValue_List.AddRange(Content.Economy.Current.BattleModeCoins);
-        new SceneObject("CheckInternetConnectivity").AddBehaviour<Net.CheckInternetConnectivity>();
+        coins.SM_IncrementalCoinValue_List.AddRange(services.Economy.StoryCoins);
+        coins.BM_IncrementalCoinValue_List.AddRange(services.Economy.BattleModeCoins);
+        new SceneObject("CheckInternetConnectivity").AddBehaviour(new Net.CheckInternetConnectivity(() => services.Probe));
         new SceneObject("Fighting Framework").AddBehaviour<FrameworkHost>();
     }
 }

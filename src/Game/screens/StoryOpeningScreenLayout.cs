@@ -13,9 +13,10 @@ public static class StoryOpeningScreenLayout
     /// <summary>The backdrops fill the screen, so they are painted three times finer than the stages' menu pictures.</summary>
     private const int BackdropScale = 3;
 
+    // Painted once for the process: the two backdrops never change and take long to paint.
     private static Sprite[]? backdrops;
 
-    public static SceneObject Build()
+    public static SceneObject Build(IReadOnlyList<string> openings)
     {
         var t = UiTheme.Current;
         var root = UiFactory.Root("Story Opening Screen");
@@ -43,7 +44,7 @@ public static class StoryOpeningScreenLayout
         background.Sprite = backdrops[0];
         opening.openingScreenMsgText = text;
         opening.portraitImage = portrait;
-        opening.openingScreenMsgList.AddRange(StoryOpenings.Current);
+        opening.openingScreenMsgList.AddRange(openings);
         return root;
     }
 }

@@ -6,6 +6,7 @@ using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Game.Fighters;
 using Vuviruzuduru.Game.Fx;
+using Vuviruzuduru.Game.Services;
 
 namespace Vuviruzuduru.Game.Select;
 
@@ -22,7 +23,7 @@ public static class CharacterSelectionScreenLayout
 
         // The screen joins its object last, so its creation steps find the layout complete.
         var screen = new DefaultCharacterSelectionScreen();
-        if (SoundKit.Current is { } kit)
+        if (GameServices.Current.Sounds is { } kit)
         {
             screen.music = kit.SelectionMusic;
             screen.onLoadSound = kit.MenuOpen;

@@ -5,10 +5,10 @@ using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
-using Vuviruzuduru.Framework.Story;
 using Vuviruzuduru.Game.Ads;
 using Vuviruzuduru.Game.Content;
 using Vuviruzuduru.Game.Screens;
+using Vuviruzuduru.Game.Services;
 using Vuviruzuduru.Game.State;
 
 namespace Vuviruzuduru.Game.Select;
@@ -159,7 +159,7 @@ public partial class DefaultCharacterSelectionScreen
     public void StartStoryMode()
     {
         closing = true;
-        StoryFlow.Current.StartStoryBattle();
+        FightingFramework.Story.StartStoryBattle();
     }
 
     public void GoToLoadingBattleScreen()
@@ -203,7 +203,7 @@ public partial class DefaultCharacterSelectionScreen
         Log.Info("complete ad is showing");
     }
 
-    public void GoToVuvirUzuduru2() => Runtime.App.OpenUrl(GameLinks.Current.SequelStorePage);
+    public void GoToVuvirUzuduru2() => Runtime.App.OpenUrl(GameServices.Current.Links.SequelStorePage);
 
     public void GoToStageSelectionScreen()
     {

@@ -5,6 +5,7 @@ using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Game.Fighters;
+using Vuviruzuduru.Game.Services;
 
 namespace Vuviruzuduru.Game.Select;
 
@@ -174,7 +175,7 @@ public partial class DefaultCharacterSelectionScreen
             rival = p1HoverIndex >= 0 && p1HoverIndex < roster.Length ? roster[p1HoverIndex] : null;
         }
 
-        var picture = FighterPortraits.Current?.Of(rival)?.BadgeSprite ?? unknownSprite;
+        var picture = GameServices.Current.Portraits?.Of(rival)?.BadgeSprite ?? unknownSprite;
         if (picture is not null)
         {
             portraitPlayer2.Sprite = picture;

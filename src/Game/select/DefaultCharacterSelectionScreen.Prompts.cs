@@ -9,6 +9,7 @@ using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Game.Content;
 using Vuviruzuduru.Game.Fighters;
 using Vuviruzuduru.Game.Screens;
+using Vuviruzuduru.Game.Services;
 using Vuviruzuduru.Game.State;
 
 namespace Vuviruzuduru.Game.Select;
@@ -204,7 +205,7 @@ public partial class DefaultCharacterSelectionScreen
         }
 
         rateUsPopUp?.SetActive(false);
-        Runtime.App.OpenUrl(GameLinks.Current.StorePage);
+        Runtime.App.OpenUrl(GameServices.Current.Links.StorePage);
     }
 
     public void HideRateUsPopup()

@@ -4,6 +4,7 @@ using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Game.Screens;
+using Vuviruzuduru.Game.Services;
 
 namespace Vuviruzuduru.Game.Select;
 
@@ -196,9 +197,9 @@ public static class StoryMapLayout
     /// <summary>The small round picture of the fighter met in a story fight, or null when it has none.</summary>
     private static Sprite? OpponentPicture(int fight)
     {
-        var opponents = Framework.Story.StoryFlow.Current.Opponents;
+        var opponents = FightingFramework.Story.Opponents;
         var index = fight < opponents.Count ? opponents[fight] : -1;
-        return Fighters.FighterPortraits.Current?.Of(FightingFramework.Config.Characters, index)?.BadgeSprite;
+        return GameServices.Current.Portraits?.Of(FightingFramework.Config.Characters, index)?.BadgeSprite;
     }
 
     private static SceneObject LockedNote(Transform page, string text, DefaultCharacterSelectionScreen? sequelFor)

@@ -101,7 +101,7 @@ public static class FightRewards
             case GameMode.Story:
                 if (playerOneWon)
                 {
-                    Framework.Story.StoryFlow.Current.WonBattle();
+                    FightingFramework.Story.WonBattle();
                 }
                 else
                 {

@@ -3,7 +3,6 @@ using Vuviruzuduru.Engine.Logging;
 using Vuviruzuduru.Engine.Storage;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
-using Vuviruzuduru.Framework.Story;
 
 namespace Vuviruzuduru.Game.State;
 
@@ -45,7 +44,7 @@ public sealed class GameStoryFlow : StoryFlow
             store.Save();
         }
 
-        if (Current is GameStoryFlow flow)
+        if (FightingFramework.Story is GameStoryFlow flow)
         {
             flow.CurrentBattle = store.GetInt(ProgressKeys.CurrentBattle);
         }

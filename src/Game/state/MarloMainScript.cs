@@ -5,6 +5,7 @@ namespace Vuviruzuduru.Game.State;
 /// <summary>The main scene's coin tables: entry n of the story list pays for winning story battle n.</summary>
 public sealed class MarloMainScript : Behaviour
 {
+    // The main scene's coin tables, made with the scene; the rewards read them here.
     public static MarloMainScript? instance;
 
     public List<int> BM_IncrementalCoinValue_List = new();

@@ -8,6 +8,7 @@ using Vuviruzuduru.Game.Fighters;
 using Vuviruzuduru.Game.Fx;
 using Vuviruzuduru.Game.Screens;
 using Vuviruzuduru.Game.Select;
+using Vuviruzuduru.Game.Services;
 
 namespace Vuviruzuduru.Game.Store;
 
@@ -38,7 +39,7 @@ public static class BattleModePlayerUnlockScreenLayout
 
         // The screen joins its object last, so it starts with its layout complete.
         var screen = new DefaultBattleModePlayerUnlockScreen();
-        if (SoundKit.Current is { } kit)
+        if (GameServices.Current.Sounds is { } kit)
         {
             screen.music = kit.SelectionMusic;
             screen.onLoadSound = kit.MenuOpen;

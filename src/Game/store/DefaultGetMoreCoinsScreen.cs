@@ -7,6 +7,7 @@ using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Game.Ads;
 using Vuviruzuduru.Game.Net;
 using Vuviruzuduru.Game.Screens;
+using Vuviruzuduru.Game.Services;
 using Vuviruzuduru.Game.State;
 
 namespace Vuviruzuduru.Game.Store;
@@ -195,7 +196,7 @@ public class DefaultGetMoreCoinsScreen : GetMoreCoinsScreen
     /// <summary>Starts this screen's probe unless one is under way; its answer comes back on the main thread.</summary>
     public void CheckInternetAvailability()
     {
-        internetCheck ??= new InternetCheck(OnInternetAnswer);
+        internetCheck ??= new InternetCheck(() => GameServices.Current.Probe, OnInternetAnswer);
         internetCheck.Start(Runtime);
     }
 

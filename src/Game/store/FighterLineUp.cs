@@ -4,6 +4,7 @@ using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Game.Fighters;
 using Vuviruzuduru.Game.Select;
+using Vuviruzuduru.Game.Services;
 
 namespace Vuviruzuduru.Game.Store;
 
@@ -47,7 +48,7 @@ public sealed class FighterLineUp : Behaviour
             var fighter = fighters[k];
             var slot = rightToLeft ? count - 1 - k : k;
             var inView = k == current;
-            var picture = FighterPortraits.Current?.Of(fighter)?.BadgeSprite;
+            var picture = GameServices.Current.Portraits?.Of(fighter)?.BadgeSprite;
             badge.SceneObject.SetActive(true);
             badge.Rect.AnchoredPosition = new Vector2((slot - ((count - 1) / 2f)) * Spacing, 0);
             var size = inView ? CurrentSize : BadgeSize;

@@ -4,6 +4,7 @@ using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Game.Fx;
 using Vuviruzuduru.Game.Select;
+using Vuviruzuduru.Game.Services;
 
 namespace Vuviruzuduru.Game.Store;
 
@@ -20,7 +21,7 @@ public static class GetMoreCoinsScreenLayout
         var t = UiTheme.Current;
         var root = UiFactory.Root("Get More Coins Screen");
         var screen = root.AddBehaviour<DefaultGetMoreCoinsScreen>();
-        if (SoundKit.Current is { } kit)
+        if (GameServices.Current.Sounds is { } kit)
         {
             screen.moveCursorSound = kit.UiMove;
             screen.selectSound = kit.UiSelect;

@@ -8,6 +8,7 @@ using Vuviruzuduru.Game.Fighters;
 using Vuviruzuduru.Game.Fx;
 using Vuviruzuduru.Game.Screens;
 using Vuviruzuduru.Game.Select;
+using Vuviruzuduru.Game.Services;
 
 namespace Vuviruzuduru.Game.Store;
 
@@ -42,7 +43,7 @@ public static class WeaponStoreScreenLayout
 
         // The screen joins its object last, so its creation steps find the layout complete.
         var screen = new DefaultWeaponStoreScreen();
-        if (SoundKit.Current is { } kit)
+        if (GameServices.Current.Sounds is { } kit)
         {
             screen.moveCursorSound = kit.UiMove;
             screen.selectSound = kit.UiSelect;
@@ -53,7 +54,7 @@ public static class WeaponStoreScreenLayout
         var templates = Runtime.Current.Templates;
         screen.pauseScreen = templates.Get("Pause Screen");
         screen.playerStand = templates.Get(PedestalTemplate.Name);
-        var economy = Economy.Current;
+        var economy = GameServices.Current.Economy;
         for (var i = 0; i < DefaultWeaponStoreScreen.WeaponCount; i++)
         {
             var characters = FightingFramework.Config.Characters;

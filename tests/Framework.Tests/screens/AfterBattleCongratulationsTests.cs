@@ -4,13 +4,11 @@ using Vuviruzuduru.Framework.Screens;
 
 namespace Vuviruzuduru.Framework.Tests.Screens;
 
-public sealed class AfterBattleCongratulationsTests : IDisposable
+public sealed class AfterBattleCongratulationsTests
 {
     private static readonly string[] Ending = { "The first line.", "The second line.", "The last line." };
 
     private readonly AfterBattleGame game = new();
-
-    public void Dispose() => game.Dispose();
 
     private AfterBattleGame StoryWon(IReadOnlyList<string>? lines, Func<int>? coins)
     {

@@ -6,7 +6,7 @@ using Vuviruzuduru.Framework.Screens;
 
 namespace Vuviruzuduru.Framework.Tests.Screens;
 
-public sealed class AfterBattleConversationTests : IDisposable
+public sealed class AfterBattleConversationTests
 {
     private const string Hero = StoryConversationScreen.HeroSpeaker;
     private const string Opponent = StoryConversationScreen.OpponentSpeaker;
@@ -19,8 +19,6 @@ public sealed class AfterBattleConversationTests : IDisposable
     };
 
     private readonly AfterBattleGame game = new();
-
-    public void Dispose() => game.Dispose();
 
     private DefaultStoryConversationScreen Screen => (DefaultStoryConversationScreen)game.Screen!;
 

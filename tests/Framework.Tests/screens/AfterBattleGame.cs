@@ -5,7 +5,6 @@ using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Framework.Screens;
-using Vuviruzuduru.Framework.Story;
 using Vuviruzuduru.Framework.Tests.Support;
 
 namespace Vuviruzuduru.Framework.Tests.Screens;
@@ -15,12 +14,12 @@ namespace Vuviruzuduru.Framework.Tests.Screens;
 /// leads, a story that notes what it is asked, two fighters and the menu music. Nothing shows until
 /// <see cref="Show"/>.
 /// </summary>
-public sealed class AfterBattleGame : IDisposable
+public sealed class AfterBattleGame
 {
     public AfterBattleGame()
     {
-        MatchResult.Last = null;
         Fixture = new FrameworkFixture()
+            .WithHooks(new FrameworkHooks { StoryFlow = Story })
             .WithScreen(ScreenSlot.MainMenu)
             .WithScreen(ScreenSlot.CharacterSelection)
             .WithScreen(ScreenSlot.Battle)
@@ -32,7 +31,6 @@ public sealed class AfterBattleGame : IDisposable
         }
 
         Story.Opponents.AddRange(new[] { 1, 2, 3 });
-        StoryFlow.Current = Story;
         Config.Player1.Fighter = Config.Characters[0];
         Config.Player2.Fighter = Config.Characters[1];
     }
@@ -154,6 +152,4 @@ public sealed class AfterBattleGame : IDisposable
                 break;
         }
     }
-
-    public void Dispose() => StoryFlow.Current = new StoryFlow();
 }

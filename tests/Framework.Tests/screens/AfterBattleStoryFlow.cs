@@ -1,4 +1,4 @@
-using Vuviruzuduru.Framework.Story;
+using Vuviruzuduru.Framework.Core;
 
 namespace Vuviruzuduru.Framework.Tests.Screens;
 

@@ -4,13 +4,11 @@ using Vuviruzuduru.Framework.Screens;
 
 namespace Vuviruzuduru.Framework.Tests.Screens;
 
-public sealed class AfterBattleStoryTests : IDisposable
+public sealed class AfterBattleStoryTests
 {
     private readonly AfterBattleGame game = new AfterBattleGame()
         .With(ScreenSlot.StoryContinue, StoryContinueScreenLayout.Build)
         .With(ScreenSlot.StoryGameOver, StoryGameOverScreenLayout.Build);
-
-    public void Dispose() => game.Dispose();
 
     private string Countdown => game.Screen!.SceneObject.FindInChildren("Countdown")!.GetBehaviour<Engine.UI.UiText>()!.Text;
 

@@ -1,20 +1,20 @@
 using Vuviruzuduru.Engine.Audio;
 using Vuviruzuduru.Engine.Input;
+using Vuviruzuduru.Framework.Battle;
 using Vuviruzuduru.Framework.Config;
+using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Framework.Screens;
 
 namespace Vuviruzuduru.Framework.Tests.Screens;
 
-public sealed class AfterBattleVersusTests : IDisposable
+public sealed class AfterBattleVersusTests
 {
     private readonly AfterBattleGame game = new AfterBattleGame().With(ScreenSlot.VersusModeAfterBattle, () => VersusModeAfterBattleScreenLayout.Build(n => "You Won " + n + " Coins"));
-
-    public void Dispose() => game.Dispose();
 
     private AfterBattleGame AfterTheFight(MatchResult? result)
     {
         game.Config.CurrentGameMode = GameMode.Versus;
-        MatchResult.Last = result;
+        FightingFramework.LastMatch = result;
         return game.Show(ScreenSlot.VersusModeAfterBattle);
     }
 
@@ -152,7 +152,7 @@ public sealed class AfterBattleVersusTests : IDisposable
     [Fact]
     public void A_choice_during_the_curtain_is_not_taken()
     {
-        MatchResult.Last = new MatchResult(1, "Zudu", "Rook", 2, 0, 0);
+        FightingFramework.LastMatch = new MatchResult(1, "Zudu", "Rook", 2, 0, 0);
         game.Show(ScreenSlot.VersusModeAfterBattle, waitForTheCurtain: false);
 
         game.Press(Key.Enter);

@@ -145,8 +145,7 @@ public sealed class FrameworkSwitchTests
     public void Screen_changing_reports_where_from_and_where_to()
     {
         var changes = new List<(ScreenSlot? From, ScreenSlot To)>();
-        FightingFramework.ScreenChanging += (from, to) => changes.Add((from, to));
-        game.Start();
+        game.WithHooks(new FrameworkHooks { OnScreenChanging = (from, to) => changes.Add((from, to)) }).Start();
 
         FightingFramework.StartOptionsScreen(0f);
         FightingFramework.StartCreditsScreen(1f);
@@ -241,9 +240,8 @@ public sealed class FrameworkSwitchTests
     [Fact]
     public void A_framework_switch_ends_a_running_game()
     {
-        game.Start();
         var ended = 0;
-        FightingFramework.GameEnded += () => ended++;
+        game.WithHooks(new FrameworkHooks { OnGameEnded = () => ended++ }).Start();
         FightingFramework.IsGameRunning = true;
 
         FightingFramework.StartMainMenuScreen(0f);

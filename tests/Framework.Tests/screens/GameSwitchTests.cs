@@ -96,8 +96,7 @@ public sealed class GameSwitchTests
     [Fact]
     public void A_running_game_is_ended_before_the_new_screen_is_shown()
     {
-        game.Start();
-        FightingFramework.GameEnded += () => game.Journal.Add("game ended");
+        game.WithHooks(new FrameworkHooks { OnGameEnded = () => game.Journal.Add("game ended") }).Start();
         FightingFramework.IsGameRunning = true;
 
         OpenWeaponStore(1f);
@@ -112,9 +111,8 @@ public sealed class GameSwitchTests
     [Fact]
     public void A_game_switch_with_no_game_running_raises_no_game_end()
     {
-        game.Start();
         var ended = 0;
-        FightingFramework.GameEnded += () => ended++;
+        game.WithHooks(new FrameworkHooks { OnGameEnded = () => ended++ }).Start();
 
         OpenWeaponStore(0f);
 
@@ -175,9 +173,9 @@ public sealed class GameSwitchTests
     [Fact]
     public void Screen_changing_reports_the_game_switch_too()
     {
-        game.Start();
         var changes = new List<(ScreenSlot? From, ScreenSlot To)>();
-        FightingFramework.ScreenChanging += (from, to) => changes.Add((from, to));
+        game.WithHooks(new FrameworkHooks { OnScreenChanging = (from, to) => changes.Add((from, to)) }).Start();
+        changes.Clear();
 
         OpenWeaponStore(1f);
         game.Run(0.6);

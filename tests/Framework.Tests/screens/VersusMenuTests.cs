@@ -4,11 +4,9 @@ using Vuviruzuduru.Framework.Screens;
 
 namespace Vuviruzuduru.Framework.Tests.Screens;
 
-public sealed class VersusMenuTests : IDisposable
+public sealed class VersusMenuTests
 {
     private readonly AfterBattleGame game = new AfterBattleGame().With(ScreenSlot.VersusMode, VersusModeScreenLayout.Build);
-
-    public void Dispose() => game.Dispose();
 
     [Theory]
     [InlineData("mouse", "PLAYER VS COMPUTER", 0, GameMode.Versus, true)]

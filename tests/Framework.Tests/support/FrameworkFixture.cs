@@ -81,6 +81,13 @@ public sealed class FrameworkFixture
         return this;
     }
 
+    /// <summary>Builds the framework again on the same configuration, with the game's hooks; before <see cref="Start"/>.</summary>
+    public FrameworkFixture WithHooks(FrameworkHooks hooks)
+    {
+        FightingFramework.Initialize(Config, hooks);
+        return this;
+    }
+
     public FrameworkFixture WithOptionsScreen()
     {
         Config.Gui.Screens[ScreenSlot.Options] = Runtime.Templates.Register("Options", OptionsScreenLayout.Build);

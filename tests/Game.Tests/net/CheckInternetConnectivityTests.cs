@@ -1,6 +1,7 @@
 using Vuviruzuduru.Engine;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Game.Net;
+using Vuviruzuduru.Game.Services;
 using Vuviruzuduru.Game.State;
 using Vuviruzuduru.Game.Tests.Support;
 
@@ -14,8 +15,8 @@ public sealed class CheckInternetConnectivityTests : IDisposable
 
     public void Dispose()
     {
-        ConnectivityProbe.Current.Dispose();
-        ConnectivityProbe.Current = new ConnectivityProbe(null);
+        GameServices.Current.Probe.Dispose();
+        GameServices.Current.Probe = new ConnectivityProbe(null);
 
         server.Dispose();
     }
@@ -83,7 +84,7 @@ public sealed class CheckInternetConnectivityTests : IDisposable
         var game = new GameHarness().StartTo(ScreenSlot.Intro);
 
         Assert.NotNull(CheckInternetConnectivity.instance);
-        Assert.Null(ConnectivityProbe.Current.Address);
+        Assert.Null(GameServices.Current.Probe.Address);
         game.Run(3);
         Assert.False(GLOBALS.isInternetAvailable);
         Assert.True(CheckInternetConnectivity.instance!.ProbesStarted >= 2);
@@ -92,9 +93,9 @@ public sealed class CheckInternetConnectivityTests : IDisposable
     /// <summary>A bare runtime with the check on an object, probing the server's path; it probes at once.</summary>
     private (Runtime Runtime, CheckInternetConnectivity Check) Checking(string path)
     {
-        ConnectivityProbe.Current = new ConnectivityProbe(server.Address(path), TimeSpan.FromSeconds(30));
+        GameServices.Current.Probe = new ConnectivityProbe(server.Address(path), TimeSpan.FromSeconds(30));
         var runtime = new Runtime();
-        var check = new SceneObject("CheckInternetConnectivity").AddBehaviour<CheckInternetConnectivity>();
+        var check = new SceneObject("CheckInternetConnectivity").AddBehaviour(new CheckInternetConnectivity(() => GameServices.Current.Probe));
         runtime.Frame(0);
         return (runtime, check);
     }

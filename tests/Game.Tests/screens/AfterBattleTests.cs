@@ -8,6 +8,7 @@ using Vuviruzuduru.Game.Content;
 using Vuviruzuduru.Game.Platform;
 using Vuviruzuduru.Game.Screens;
 using Vuviruzuduru.Game.Scripting;
+using Vuviruzuduru.Game.Services;
 using Vuviruzuduru.Game.State;
 using Vuviruzuduru.Game.Tests.Support;
 
@@ -54,7 +55,7 @@ public sealed class AfterBattleTests
             expect-key totalCoins 600
             """));
 
-        Assert.Equal(500, MatchResult.Last!.Reward);
+        Assert.Equal(500, FightingFramework.LastMatch!.Reward);
         Assert.Equal("", line.Text);
     }
 
@@ -68,13 +69,13 @@ public sealed class AfterBattleTests
         var game = Fight(opponent, mode);
         Passes(game.Play("until-screen battle 20"));
         var before = game.Store.GetInt(ProgressKeys.TotalCoins);
-        MatchResult.Last = null;
+        FightingFramework.LastMatch = null;
 
         Passes(game.Play(string.Format(CultureInfo.InvariantCulture, TwoKnockOuts, knockedOut) + $"until-screen {next} 20"));
 
-        Assert.NotNull(MatchResult.Last);
-        Assert.Equal(game.Store.GetInt(ProgressKeys.TotalCoins) - before, MatchResult.Last.Reward);
-        Assert.Equal(knockedOut == "P2" || mode == GameMode.Versus, MatchResult.Last.Reward > 0);
+        Assert.NotNull(FightingFramework.LastMatch);
+        Assert.Equal(game.Store.GetInt(ProgressKeys.TotalCoins) - before, FightingFramework.LastMatch.Reward);
+        Assert.Equal(knockedOut == "P2" || mode == GameMode.Versus, FightingFramework.LastMatch.Reward > 0);
     }
 
     [Theory]
@@ -136,7 +137,7 @@ public sealed class AfterBattleTests
         var store = new MemoryStore();
         store.SetInt(ProgressKeys.CurrentBattle, 39);
         var game = Fight(48, GameMode.Story, store);
-        var balance = (100 + Economy.Current.StoryCoins[39]).ToString("N0", CultureInfo.InvariantCulture);
+        var balance = (100 + GameServices.Current.Economy.StoryCoins[39]).ToString("N0", CultureInfo.InvariantCulture);
 
         Passes(game.Play(string.Format(CultureInfo.InvariantCulture, TwoKnockOuts, "P2") + $"""
             until-screen storyConversation 20

@@ -1,6 +1,7 @@
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Game.Content;
 using Vuviruzuduru.Game.Platform;
+using Vuviruzuduru.Game.Services;
 using Vuviruzuduru.Game.Tests.Support;
 
 namespace Vuviruzuduru.Game.Tests.Screens;
@@ -28,7 +29,7 @@ public class FightRoadTests
         var runner = game.Play("ko P2\nwait 4\nko P2\nwait 8");
 
         Assert.True(runner.ExitCode == 0, runner.Failure);
-        Assert.Equal(100 + Economy.Current.StoryCoins[0], game.Store.GetInt("totalCoins"));
+        Assert.Equal(100 + GameServices.Current.Economy.StoryCoins[0], game.Store.GetInt("totalCoins"));
         Assert.Equal(1, game.Store.GetInt("currentBattle"));
     }
 

@@ -6,6 +6,7 @@ using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Game.Fighters;
 using Vuviruzuduru.Game.Screens;
 using Vuviruzuduru.Game.Select;
+using Vuviruzuduru.Game.Services;
 using Vuviruzuduru.Game.State;
 
 namespace Vuviruzuduru.Game.Tests.Select;
@@ -13,7 +14,7 @@ namespace Vuviruzuduru.Game.Tests.Select;
 /// <summary>The fighters' own pictures where the screens show fighters: the map, the rival's card, the loading and opening screens.</summary>
 public sealed class FighterPicturesOnScreensTests
 {
-    private static FighterPictures PicturesOf(FighterRecord fighter) => FighterPortraits.Current!.Of(fighter)!;
+    private static FighterPictures PicturesOf(FighterRecord fighter) => GameServices.Current.Portraits!.Of(fighter)!;
 
     [Fact]
     public void Every_fighter_has_its_pictures_once_the_game_has_loaded()
@@ -75,12 +76,12 @@ public sealed class FighterPicturesOnScreensTests
     public void The_loading_screen_shows_both_fighters_portraits_or_nothing_for_fighters_without(bool drawn)
     {
         using var versus = SelectionGame.Versus();
-        var kept = FighterPortraits.Current;
+        var kept = GameServices.Current.Portraits;
         try
         {
             if (!drawn)
             {
-                FighterPortraits.Current = new FighterPortraits();
+                GameServices.Current.Portraits = new FighterPortraits();
             }
 
             versus.Screen.TrySelectCharacter(1);
@@ -98,7 +99,7 @@ public sealed class FighterPicturesOnScreensTests
         }
         finally
         {
-            FighterPortraits.Current = kept;
+            GameServices.Current.Portraits = kept;
         }
     }
 

@@ -1,9 +1,9 @@
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
-using Vuviruzuduru.Framework.Story;
 using Vuviruzuduru.Game.Ads;
 using Vuviruzuduru.Game.Content;
+using Vuviruzuduru.Game.Services;
 using Vuviruzuduru.Game.State;
 using Vuviruzuduru.Game.Tests.Support;
 
@@ -34,7 +34,7 @@ public sealed class FightRewardsTests : IDisposable
 
         FightRewards.DisplayWonCoinsAlert(alert);
 
-        var first = Economy.Current.StoryCoins[0];
+        var first = GameServices.Current.Economy.StoryCoins[0];
         Assert.Equal("You Won " + first + " Coins", alert.Text);
         Assert.Equal(100 + first, game.Store.GetInt("totalCoins"));
         Assert.Equal(100 + first, GLOBALS.totalCoins);
@@ -95,7 +95,7 @@ public sealed class FightRewardsTests : IDisposable
         Assert.Equal(game.Store.GetInt("totalCoins") - before, reward);
         var expected = (mode, won) switch
         {
-            (GameMode.Story, true) => Economy.Current.StoryCoins[0],
+            (GameMode.Story, true) => GameServices.Current.Economy.StoryCoins[0],
             (GameMode.Versus, true) => 500,
             (GameMode.Versus, false) => 50,
             _ => 0,
@@ -150,18 +150,18 @@ public sealed class FightRewardsTests : IDisposable
     {
         FightingFramework.Config.CurrentGameMode = GameMode.Story;
         game.Store.SetInt("currentBattle", before);
-        StoryFlow.Current.StartStoryBattle();
+        FightingFramework.Story.StartStoryBattle();
         Assert.Equal(before, game.Store.GetInt("currentBattle"));
 
         FightRewards.DisplayWonCoinsAlert(alert);
         Assert.Equal(after, game.Store.GetInt("currentBattle"));
-        Assert.Equal(100 + Economy.Current.StoryCoins[before], game.Store.GetInt("totalCoins"));
+        Assert.Equal(100 + GameServices.Current.Economy.StoryCoins[before], game.Store.GetInt("totalCoins"));
 
         FightRewards.GameEnded(playerOneWon: true);
         Assert.Equal(after, game.Store.GetInt("currentBattle"));
-        Assert.Equal(after, StoryFlow.Current.CurrentBattle);
+        Assert.Equal(after, FightingFramework.Story.CurrentBattle);
 
-        StoryFlow.Current.ConversationFinished();
+        FightingFramework.Story.ConversationFinished();
         game.Run(2);
         if (congratulations)
         {
@@ -214,7 +214,7 @@ public sealed class FightRewardsTests : IDisposable
     {
         game.Store.SetInt("currentBattle", 40);
 
-        StoryFlow.Current.StartStoryBattle();
+        FightingFramework.Story.StartStoryBattle();
         game.Run(2);
 
         Assert.Contains("Current Battle is: 40", game.Log.Messages);
@@ -227,7 +227,7 @@ public sealed class FightRewardsTests : IDisposable
     {
         game.Store.SetInt("currentBattle", -3);
 
-        StoryFlow.Current.StartStoryBattle();
+        FightingFramework.Story.StartStoryBattle();
 
         Assert.Equal(0, game.Store.GetInt("currentBattle"));
         Assert.Equal("Rook", FightingFramework.Config.Player2.Fighter!.CharacterName);
@@ -244,7 +244,7 @@ public sealed class FightRewardsTests : IDisposable
         FightingFramework.Config.SelectedStage = -1;
         game.Store.SetInt("currentBattle", battle);
 
-        StoryFlow.Current.StartStoryBattle();
+        FightingFramework.Story.StartStoryBattle();
 
         Assert.Equal(stage, FightingFramework.Config.SelectedStage);
     }

@@ -5,6 +5,7 @@ using Vuviruzuduru.Game.Ads;
 using Vuviruzuduru.Game.Net;
 using Vuviruzuduru.Game.Screens;
 using Vuviruzuduru.Game.Scripting;
+using Vuviruzuduru.Game.Services;
 using Vuviruzuduru.Game.State;
 using Vuviruzuduru.Game.Store;
 using Vuviruzuduru.Game.Tests.Net;
@@ -25,8 +26,8 @@ public sealed class GetMoreCoinsScreenTests : IDisposable
     public void Dispose()
     {
         Kelvo_Ads.instance = null;
-        ConnectivityProbe.Current.Dispose();
-        ConnectivityProbe.Current = new ConnectivityProbe(null);
+        GameServices.Current.Probe.Dispose();
+        GameServices.Current.Probe = new ConnectivityProbe(null);
         server.Dispose();
     }
 
@@ -258,8 +259,8 @@ public sealed class GetMoreCoinsScreenTests : IDisposable
         var game = new GameHarness(store).StartTo(ScreenSlot.Intro);
         if (probe is not null)
         {
-            ConnectivityProbe.Current.Dispose();
-            ConnectivityProbe.Current = new ConnectivityProbe(probe, TimeSpan.FromSeconds(30));
+            GameServices.Current.Probe.Dispose();
+            GameServices.Current.Probe = new ConnectivityProbe(probe, TimeSpan.FromSeconds(30));
         }
 
         game.Click("PRESS START");

@@ -6,6 +6,7 @@ using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Game.Content;
 using Vuviruzuduru.Game.Scripting;
 using Vuviruzuduru.Game.Select;
+using Vuviruzuduru.Game.Services;
 using Vuviruzuduru.Game.State;
 
 namespace Vuviruzuduru.Game.Tests.Store;
@@ -90,7 +91,7 @@ public sealed class WeaponStoreTests
             Assert.False(store.Screen.playerStandClone!.ActiveSelf);
             Assert.False(preview!.ActiveSelf);
             Assert.Contains("NOT ENOUGH COINS", store.Texts());
-            Assert.Contains(store.Texts(), t => t.Contains(Economy.Current.WeaponNames[weapon], StringComparison.Ordinal));
+            Assert.Contains(store.Texts(), t => t.Contains(GameServices.Current.Economy.WeaponNames[weapon], StringComparison.Ordinal));
         }
     }
 
@@ -242,7 +243,7 @@ public sealed class WeaponStoreTests
         // Once the strip has eased to the page it still holds that page.
         store.Run(2);
         Assert.Equal((8, 8), (panel.minButtonNumber, GLOBALS.currSelectedWeaponIndex));
-        Assert.Contains(Economy.Current.WeaponNames[8], store.Texts());
+        Assert.Contains(GameServices.Current.Economy.WeaponNames[8], store.Texts());
         Assert.Contains(Price(8).ToString(CultureInfo.InvariantCulture), store.Texts());
         Assert.False(store.Screen.gesture_Hand!.ActiveSelf);
     }

@@ -29,10 +29,13 @@ public sealed class GameHarness
         logger.AddSink(Log);
         Platform = new HeadlessPlatform();
         Runtime = new Runtime(saved, Platform, logger: logger);
-        GameSetup.Configure(Runtime, new GameOptions { SplashSeconds = splashSeconds, Fight = fight });
+        Game = GameSetup.Configure(Runtime, new GameOptions { SplashSeconds = splashSeconds, Fight = fight });
     }
 
     public Runtime Runtime { get; }
+
+    /// <summary>The game as its composition root put it together.</summary>
+    public ComposedGame Game { get; }
 
     private readonly MemoryStore? memory;
 
@@ -46,14 +49,14 @@ public sealed class GameHarness
 
     public GameHarness Start()
     {
-        GameSetup.Start(Runtime);
+        Game.Start();
         return this;
     }
 
     /// <summary>Runs the start-up chain to the given screen, failing if it does not come in time.</summary>
     public GameHarness StartTo(ScreenSlot slot, double seconds = 10)
     {
-        GameSetup.Start(Runtime);
+        Game.Start();
         return RunUntil(slot, seconds);
     }
 

@@ -1,7 +1,6 @@
 using Vuviruzuduru.Framework.Config;
-using Vuviruzuduru.Framework.Core;
 
-namespace Vuviruzuduru.Framework.Story;
+namespace Vuviruzuduru.Framework.Core;
 
 /// <summary>
 /// The story's progress through its battles: which battle is next, what starts it and where a won battle
@@ -9,8 +8,6 @@ namespace Vuviruzuduru.Framework.Story;
 /// </summary>
 public class StoryFlow
 {
-    public static StoryFlow Current { get; set; } = new();
-
     public int CurrentGroup { get; set; }
 
     public int CurrentBattle { get; set; }

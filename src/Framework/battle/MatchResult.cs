@@ -1,7 +1,6 @@
-using Vuviruzuduru.Framework.Battle;
-using Vuviruzuduru.Framework.Core;
+using Vuviruzuduru.Framework.Config;
 
-namespace Vuviruzuduru.Framework.Screens;
+namespace Vuviruzuduru.Framework.Battle;
 
 /// <summary>
 /// How the last decided match ended, kept after the battle is gone so the screens after it can tell the player.
@@ -14,13 +13,9 @@ namespace Vuviruzuduru.Framework.Screens;
 /// <param name="Reward">What the game paid for the match, as the number it paid; 0 when it paid nothing.</param>
 public sealed record MatchResult(int Winner, string Player1Name, string Player2Name, int Player1Rounds, int Player2Rounds, int Reward)
 {
-    /// <summary>The match decided last in this run; none before the first.</summary>
-    public static MatchResult? Last { get; set; }
-
     /// <summary>The result of the round that decided the match, with the fighters of the configuration.</summary>
-    public static MatchResult Of(RoundResult result, int reward)
+    public static MatchResult Of(RoundResult result, int reward, GlobalConfiguration config)
     {
-        var config = FightingFramework.Config;
         return new MatchResult(
             result.MatchWinner,
             config.Player1.Fighter?.CharacterName ?? "Player 1",

@@ -1,0 +1,29 @@
+using Vuviruzuduru.Game.Content;
+using Vuviruzuduru.Game.Fighters;
+using Vuviruzuduru.Game.Fx;
+using Vuviruzuduru.Game.Net;
+
+namespace Vuviruzuduru.Game.Services;
+
+/// <summary>
+/// The game's services, made by the composition root: the links and the economy from the content, the
+/// connectivity probe, and the sounds and fighters' pictures made while the main scene loads.
+/// </summary>
+public sealed class GameServices
+{
+    // The running game's services, set by the composition root only: screens come from templates and find them here.
+    public static GameServices Current { get; internal set; } = new();
+
+    public GameLinks Links { get; init; } = new();
+
+    public Economy Economy { get; init; } = new();
+
+    /// <summary>The probe every connectivity check uses; off unless the root was given a page to ask for.</summary>
+    public ConnectivityProbe Probe { get; set; } = new(null);
+
+    /// <summary>The game's sounds, once the main scene or the gallery has made them.</summary>
+    public SoundKit? Sounds { get; set; }
+
+    /// <summary>The fighters' pictures, once the main scene has drawn them.</summary>
+    public FighterPortraits? Portraits { get; set; }
+}
