@@ -2,6 +2,7 @@ using System.Numerics;
 using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Game.Fx;
+using Vuviruzuduru.Game.Look;
 using Vuviruzuduru.Game.Services;
 
 namespace Vuviruzuduru.Game.Screens;

@@ -1,6 +1,7 @@
 using Vuviruzuduru.Engine.Audio;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Core;
+using Vuviruzuduru.Game.Look;
 
 namespace Vuviruzuduru.Game.Screens;
 

@@ -3,6 +3,7 @@ using Vuviruzuduru.Engine.Logging;
 using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Core;
+using Vuviruzuduru.Game.Look;
 using Vuviruzuduru.Game.State;
 
 namespace Vuviruzuduru.Game.Screens;

@@ -3,7 +3,6 @@ using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Game.Ads;
 using Vuviruzuduru.Game.State;
-using Vuviruzuduru.Game.Store;
 
 namespace Vuviruzuduru.Game.Screens;
 

@@ -4,6 +4,7 @@ using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Game.Fighters;
+using Vuviruzuduru.Game.Look;
 using Vuviruzuduru.Game.Services;
 using Vuviruzuduru.Game.State;
 

@@ -6,6 +6,7 @@ using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Game.Fx;
+using Vuviruzuduru.Game.Look;
 using Vuviruzuduru.Game.Services;
 using Vuviruzuduru.Game.State;
 

@@ -5,8 +5,6 @@ using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Game.Fighters;
-using Vuviruzuduru.Game.Fx;
-using Vuviruzuduru.Game.Services;
 
 namespace Vuviruzuduru.Game.Select;
 
@@ -23,14 +21,7 @@ public static class CharacterSelectionScreenLayout
 
         // The screen joins its object last, so its creation steps find the layout complete.
         var screen = new DefaultCharacterSelectionScreen();
-        if (GameServices.Current.Sounds is { } kit)
-        {
-            screen.music = kit.SelectionMusic;
-            screen.onLoadSound = kit.MenuOpen;
-            screen.moveCursorSound = kit.UiMove;
-            screen.selectSound = kit.UiSelect;
-            screen.cancelSound = kit.UiCancel;
-        }
+        (screen.music, screen.onLoadSound, screen.moveCursorSound, screen.selectSound, screen.cancelSound) = SelectionSounds.FromKit();
 
         screen.playerStand = Runtime.Current.Templates.Get(PedestalTemplate.Name);
         screen.Kappo_Image = SelectArt.Kappo;
@@ -63,7 +54,7 @@ public static class CharacterSelectionScreenLayout
     private static void Header(Transform parent, DefaultCharacterSelectionScreen screen)
     {
         var t = UiTheme.Current;
-        Screens.MenuLook.HeaderBand(parent);
+        Look.MenuLook.HeaderBand(parent);
 
         var back = UiFactory.Button("GoToPreviousScreen", parent, "◀ BACK", Vector2.Zero, new Vector2(24, 16), new Vector2(150, 52), screen.GoToPreviousScreen);
         back.Rect.Pivot = Vector2.Zero;
@@ -77,7 +68,7 @@ public static class CharacterSelectionScreenLayout
         progress.Rect.Pivot = new Vector2(0.5f, 0);
         screen.currentBattleText = progress;
 
-        screen.totalCoinsText = Screens.MenuLook.CoinPanel(parent, new Vector2(-24, 16), new Vector2(200, 52), "totalCoinsText");
+        screen.totalCoinsText = Look.MenuLook.CoinPanel(parent, new Vector2(-24, 16), new Vector2(200, 52), "totalCoinsText");
         if (Mode == GameMode.Versus)
         {
             // Beside the coins, the way to the locked fighters; it stays once the roster fills every cell.

@@ -3,7 +3,7 @@ using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Core;
-using Vuviruzuduru.Game.Screens;
+using Vuviruzuduru.Game.Look;
 using Vuviruzuduru.Game.Services;
 
 namespace Vuviruzuduru.Game.Select;

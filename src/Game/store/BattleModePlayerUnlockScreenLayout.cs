@@ -5,10 +5,8 @@ using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Game.Fighters;
-using Vuviruzuduru.Game.Fx;
-using Vuviruzuduru.Game.Screens;
+using Vuviruzuduru.Game.Look;
 using Vuviruzuduru.Game.Select;
-using Vuviruzuduru.Game.Services;
 
 namespace Vuviruzuduru.Game.Store;
 
@@ -39,14 +37,7 @@ public static class BattleModePlayerUnlockScreenLayout
 
         // The screen joins its object last, so it starts with its layout complete.
         var screen = new DefaultBattleModePlayerUnlockScreen();
-        if (GameServices.Current.Sounds is { } kit)
-        {
-            screen.music = kit.SelectionMusic;
-            screen.onLoadSound = kit.MenuOpen;
-            screen.moveCursorSound = kit.UiMove;
-            screen.selectSound = kit.UiSelect;
-            screen.cancelSound = kit.UiCancel;
-        }
+        (screen.music, screen.onLoadSound, screen.moveCursorSound, screen.selectSound, screen.cancelSound) = SelectionSounds.FromKit();
 
         screen.playerStand = Runtime.Current.Templates.Get(PedestalTemplate.Name);
         screen.pauseScreen = FightingFramework.Config.Gui.Screens[ScreenSlot.Pause];

@@ -1,13 +1,12 @@
-using System.Globalization;
 using System.Numerics;
 using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Audio;
 using Vuviruzuduru.Engine.Logging;
-using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Game.Fighters;
+using Vuviruzuduru.Game.Look;
 using Vuviruzuduru.Game.Screens;
 using Vuviruzuduru.Game.Select;
 using Vuviruzuduru.Game.State;
@@ -16,12 +15,13 @@ namespace Vuviruzuduru.Game.Store;
 
 /// <summary>
 /// The battle-mode fighters still locked, one at a time on the stand with its name and price, stepped through by the
-/// arrows, keys and pads, and unlocked for coins. Too few coins open the store confirmation over the screen.
+/// arrows, keys and pads, and unlocked for coins. Too few coins open the store confirmation over the screen. The
+/// list, the card, the unlock's writes, the confirmation and the stand are collaborators; the screen keeps their order.
 /// </summary>
 public class DefaultBattleModePlayerUnlockScreen : BattleModePlayerUnlockScreen, IStoreConfirmationHost
 {
-    public const int FirstFighter = 49;
-    public const int LastFighter = 64;
+    public const int FirstFighter = LockedFighters.FirstFighter;
+    public const int LastFighter = LockedFighters.LastFighter;
 
     public static readonly Vector3 StandPosition = new(-30f, -33.5f, 20f);
     public static readonly Vector3 StandEuler = new(20f, 0, -4.5f);
@@ -30,14 +30,6 @@ public class DefaultBattleModePlayerUnlockScreen : BattleModePlayerUnlockScreen,
 
     /// <summary>The tallest a preview stands at its own size.</summary>
     public const float PreviewFitHeight = RigProportions.OrdinaryHeight * 1.05f;
-
-    // The fighters' names as the saved keys know them: the k-th unlocks "BM_Unlocked_Player_" (49 + k).
-    private static readonly string[] UnlockNames =
-    {
-        "BM_0_Dalek", "BM_1_Thief", "BM_2_Gabek", "BM_3_New_Ahigo", "BM_4_Erika_Archer", "BM_5_Takeshi",
-        "BM_6_Ahigo", "BM_7_Troll", "BM_8_Nadia_R_R_Vell", "BM_9_Clancy", "BM_10_Shinobi", "BM_11_Brute",
-        "BM_12_Mardig", "BM_13_Kappo", "BM_14_Brago", "BM_15_Dracco",
-    };
 
     public static DefaultBattleModePlayerUnlockScreen? instance;
 
@@ -50,8 +42,6 @@ public class DefaultBattleModePlayerUnlockScreen : BattleModePlayerUnlockScreen,
     public float delayBeforePlayingMusic = 0.1f;
     public Template? playerStand;
     public Template? pauseScreen;
-    public DefaultPauseScreen? pause;
-    public int BMPlayerScrollingIndx;
     public int remainingBMPlayer;
     public List<FighterRecord> BMUnlockedPlayerList = new();
     public List<FighterRecord> BMRemainingPlayerList = new();
@@ -78,30 +68,54 @@ public class DefaultBattleModePlayerUnlockScreen : BattleModePlayerUnlockScreen,
     public UiButton? finishedBackButton;
     public FighterLineUp? lineUp;
 
-    private SceneObject? playerStandClone;
-    private SceneObject? playerToDisplay;
+    private readonly PreviewStand stand = new();
+    private readonly StoreConfirmationSession confirmation = new();
+    private LockedFighters? fighters;
+    private UnlockCard? card;
+    private FighterUnlocks? unlocks;
     private SelectionController? player1Input;
     private SelectionController? player2Input;
 
+    /// <summary>The open store confirmation; null while none is.</summary>
+    public DefaultPauseScreen? pause
+    {
+        get => confirmation.Pause;
+        set => confirmation.Pause = value;
+    }
+
+    /// <summary>Which locked fighter is in view.</summary>
+    public int BMPlayerScrollingIndx
+    {
+        get => Fighters.Index;
+        set => Fighters.Index = value;
+    }
+
     /// <summary>The previewed fighter, or null while the confirmation covers the screen or none is left.</summary>
-    public SceneObject? Preview => playerToDisplay;
+    public SceneObject? Preview => stand.Preview;
 
     /// <summary>The stand the preview is shown on.</summary>
-    public SceneObject? Stand => playerStandClone;
+    public SceneObject? Stand => stand.Stand;
+
+    private LockedFighters Fighters => fighters ??= new LockedFighters(BMUnlockedPlayerList, BMRemainingPlayerList);
+
+    private UnlockCard Card => card ??= new UnlockCard(new UnlockCardParts
+    {
+        Name = nameBMPlayer,
+        Price = requiredCoinsText,
+        Coins = totalCoinsText,
+        Shortfall = shortfallText,
+        Remaining = remainingText,
+        LineUp = lineUp,
+        Browsing = browsingObjects,
+        Finished = finishedObjects,
+        Back = backButton,
+        FinishedBack = finishedBackButton,
+    });
+
+    private FighterUnlocks Unlocks => unlocks ??= new FighterUnlocks(Runtime.Store);
 
     /// <summary>The saved key a battle-mode fighter's name unlocks, or null for a name that unlocks nothing.</summary>
-    public static string? UnlockKeyOf(string? objectName)
-    {
-        for (var k = 0; k < UnlockNames.Length; k++)
-        {
-            if (string.Equals(UnlockNames[k], objectName, StringComparison.Ordinal))
-            {
-                return ProgressKeys.BattleModeUnlocked(FirstFighter + k);
-            }
-        }
-
-        return null;
-    }
+    public static string? UnlockKeyOf(string? objectName) => FighterUnlocks.UnlockKeyOf(objectName);
 
     public override void OnShow()
     {
@@ -114,32 +128,19 @@ public class DefaultBattleModePlayerUnlockScreen : BattleModePlayerUnlockScreen,
     protected override void OnStarted()
     {
         instance = this;
-        var store = Runtime.Store;
-        var fighters = FightingFramework.Config.Characters;
-        BMUnlockedPlayerList.Clear();
-        BMRemainingPlayerList.Clear();
-        for (var n = FirstFighter; n <= LastFighter && n < fighters.Count; n++)
-        {
-            // Only 1 unlocks: any other value leaves the fighter on the list.
-            var list = store.GetInt(ProgressKeys.BattleModeUnlocked(n)) == 1 ? BMUnlockedPlayerList : BMRemainingPlayerList;
-            list.Add(fighters[n]);
-        }
-
+        Fighters.Load(FightingFramework.Config.Characters, Runtime.Store);
         Log.Info("Total Coins: " + GLOBALS.totalCoins);
-        ShowBalance();
+        Card.ShowBalance(GLOBALS.totalCoins);
         StageCamera.PoseForPreviews();
-        CreateStand();
-        BMPlayerScrollingIndx = 0;
-        if (BMRemainingPlayerList.Count == 0)
+        stand.Raise(Runtime, playerStand, StandPosition, StandEuler, underManagers: false);
+        if (Fighters.Count == 0)
         {
             ShowFinished();
             return;
         }
 
-        browsingObjects?.SetActive(true);
-        finishedObjects?.SetActive(false);
-        var first = BMRemainingPlayerList[0];
-        Log.Info("Required Coins: " + first.UpdateMECoins);
+        Card.ShowBrowsing();
+        Log.Info("Required Coins: " + BMRemainingPlayerList[0].UpdateMECoins);
         ShowFighterInView();
         HighlightOption(buyButton?.SceneObject);
     }
@@ -155,14 +156,11 @@ public class DefaultBattleModePlayerUnlockScreen : BattleModePlayerUnlockScreen,
     /// <summary>Leaving: the canvas draws over everything again; the preview, the stand and an open confirmation go.</summary>
     protected override void OnDisabled()
     {
-        StageCamera.Leave(ref playerToDisplay, ref playerStandClone);
-        if (pause is { IsDestroyed: false })
+        stand.Leave();
+        if (confirmation.Dismiss())
         {
-            SceneObject.Destroy(pause.SceneObject);
             GLOBALS.isCallingFromBattleModeUnlockPlayerScreen = false;
         }
-
-        pause = null;
     }
 
     /// <summary>
@@ -212,13 +210,12 @@ public class DefaultBattleModePlayerUnlockScreen : BattleModePlayerUnlockScreen,
     /// </summary>
     public void OnBuyPlayer()
     {
-        if (closing || pause is not null || !HasStarted || BMPlayerScrollingIndx < 0 || BMPlayerScrollingIndx >= BMRemainingPlayerList.Count)
+        if (closing || pause is not null || !HasStarted || Fighters.InView is not { } inView)
         {
             return;
         }
 
-        var store = Runtime.Store;
-        GLOBALS.totalCoins = store.GetInt(ProgressKeys.TotalCoins);
+        Unlocks.ReadBalance();
         var key = UnlockKeyOf(GLOBALS.selectedBMPlayerName);
         if (key is null)
         {
@@ -226,7 +223,7 @@ public class DefaultBattleModePlayerUnlockScreen : BattleModePlayerUnlockScreen,
             return;
         }
 
-        if (store.GetInt(key) == 1)
+        if (Unlocks.IsUnlocked(key))
         {
             // Unlocked since the screen opened: it is the player's already, and costs nothing more.
             Log.Info($"Fighter {GLOBALS.selectedBMPlayerName} is already unlocked; nothing is charged.");
@@ -234,24 +231,22 @@ public class DefaultBattleModePlayerUnlockScreen : BattleModePlayerUnlockScreen,
             return;
         }
 
-        var price = Math.Max(0, BMRemainingPlayerList[BMPlayerScrollingIndx].UpdateMECoins);
+        var price = Math.Max(0, inView.UpdateMECoins);
         if (GLOBALS.totalCoins < price)
         {
             GLOBALS.isCallingFromBattleModeUnlockPlayerScreen = true;
             GLOBALS.isCalledFromBattleModePlayerUnlockScreen = true;
-            ShowBalance();
+            Card.ShowBalance(GLOBALS.totalCoins);
             OnGamePaused(true);
             return;
         }
 
         // The coins and the fighter reach the disk together or not at all.
-        using (store.BeginChange())
+        using (Unlocks.BeginChange())
         {
-            GLOBALS.totalCoins -= price;
-            store.SetInt(ProgressKeys.TotalCoins, GLOBALS.totalCoins);
-            store.Save();
-            ShowBalance();
-            SetBMPlayerValue();
+            Unlocks.Pay(price);
+            Card.ShowBalance(GLOBALS.totalCoins);
+            Unlocks.Unlock(GLOBALS.selectedBMPlayerName);
         }
 
         GoToCharacterSelectionScreen();
@@ -265,8 +260,8 @@ public class DefaultBattleModePlayerUnlockScreen : BattleModePlayerUnlockScreen,
             return;
         }
 
-        pause = StoreConfirmation.Open(this, pauseScreen, playerStandClone, playerToDisplay);
-        if (pause is null || pause.storeScreenConfirmationDialog is null)
+        var opened = confirmation.Open(this, pauseScreen, stand.Stand, stand.Preview);
+        if (opened is null || opened.storeScreenConfirmationDialog is null)
         {
             // Without a dialog to answer, the player stays here with the fighter in view and can go on.
             ReturnFromStoreConfirmation();
@@ -285,8 +280,7 @@ public class DefaultBattleModePlayerUnlockScreen : BattleModePlayerUnlockScreen,
     /// <summary>Back from the confirmation: the stand again, the confirmation gone, the fighter in view rebuilt.</summary>
     public void BackToBattleModePlayerUnlockScreen()
     {
-        StoreConfirmation.Close(pause, playerStandClone);
-        pause = null;
+        confirmation.Close(stand.Stand);
         GLOBALS.isCallingFromBattleModeUnlockPlayerScreen = false;
         if (contentGroup is not null)
         {
@@ -302,7 +296,7 @@ public class DefaultBattleModePlayerUnlockScreen : BattleModePlayerUnlockScreen,
     /// <summary>The price, name and preview of the fighter at the index; the ends keep the index but still rebuild.</summary>
     private void Step(int by)
     {
-        if (closing || pause is not null || BMRemainingPlayerList.Count == 0)
+        if (closing || pause is not null || Fighters.Count == 0)
         {
             return;
         }
@@ -312,15 +306,7 @@ public class DefaultBattleModePlayerUnlockScreen : BattleModePlayerUnlockScreen,
             FightingFramework.PlaySound(moveCursorSound);
         }
 
-        if (by > 0 && BMPlayerScrollingIndx < BMRemainingPlayerList.Count - 1)
-        {
-            BMPlayerScrollingIndx++;
-        }
-        else if (by < 0 && BMPlayerScrollingIndx != 0)
-        {
-            BMPlayerScrollingIndx--;
-        }
-
+        Fighters.Step(by);
         ShowFighterInView();
     }
 
@@ -328,93 +314,36 @@ public class DefaultBattleModePlayerUnlockScreen : BattleModePlayerUnlockScreen,
     {
         var fighter = BMRemainingPlayerList[BMPlayerScrollingIndx];
         ShowPreview(fighter);
-        SetText(nameBMPlayer, fighter.CharacterName);
-        SetText(requiredCoinsText, "Required Coins : " + fighter.UpdateMECoins.ToString(CultureInfo.InvariantCulture));
         GLOBALS.selectedBMPlayerName = fighter.ObjectName;
-        ShowShortfall(fighter.UpdateMECoins);
-        var left = BMRemainingPlayerList.Count;
-        SetText(remainingText, left == 1 ? "THE LAST LOCKED FIGHTER" : left.ToString(CultureInfo.InvariantCulture) + " FIGHTERS LEFT TO UNLOCK");
-        lineUp?.Show(BMRemainingPlayerList, BMPlayerScrollingIndx, rightToLeft: true, locked: true);
+        Card.ShowFighter(BMRemainingPlayerList, BMPlayerScrollingIndx, GLOBALS.totalCoins);
     }
 
     /// <summary>Rebuilds the preview of the fighter in view; the texts stay as they are.</summary>
     private void DisplayCharacterInfo()
     {
-        if (BMPlayerScrollingIndx >= 0 && BMPlayerScrollingIndx < BMRemainingPlayerList.Count)
+        if (Fighters.InView is { } fighter)
         {
-            ShowPreview(BMRemainingPlayerList[BMPlayerScrollingIndx]);
+            ShowPreview(fighter);
         }
     }
 
     private void ShowPreview(FighterRecord fighter)
     {
-        SceneObject.Destroy(playerToDisplay);
-        playerToDisplay = FighterPreview.Show(Runtime, fighter, PreviewPosition, PreviewEuler);
+        var preview = stand.Show(Runtime, fighter, PreviewPosition, PreviewEuler, underManagers: false);
 
         // The giants (Kappo, Brago, Dracco) stand a little smaller, so they stay under the header and beside the card.
-        if (playerToDisplay?.GetBehaviour<FighterModel>() is { } model && model.Height > PreviewFitHeight)
+        if (preview?.GetBehaviour<FighterModel>() is { } model && model.Height > PreviewFitHeight)
         {
-            playerToDisplay.Transform.LocalScale = Vector3.One * (PreviewFitHeight / model.Height);
+            preview.Transform.LocalScale = Vector3.One * (PreviewFitHeight / model.Height);
         }
-    }
-
-    /// <summary>Writes 1 to the unlock key of the fighter in view and saves, also when its name unlocks nothing.</summary>
-    private void SetBMPlayerValue()
-    {
-        var store = Runtime.Store;
-        if (UnlockKeyOf(GLOBALS.selectedBMPlayerName) is { } key)
-        {
-            store.SetInt(key, 1);
-        }
-
-        store.Save();
     }
 
     /// <summary>Every fighter is unlocked: no fighter, price or buy; the unlocked ones in the row, and the way back.</summary>
     private void ShowFinished()
     {
-        browsingObjects?.SetActive(false);
-        finishedObjects?.SetActive(true);
-        playerStandClone?.SetActive(false);
-        lineUp?.Show(BMUnlockedPlayerList, -1, rightToLeft: false, locked: false);
-        SetText(remainingText, "");
-        if (backButton is not null && finishedBackButton is not null)
-        {
-            backButton.NeighbourUp = backButton.NeighbourDown = finishedBackButton;
-        }
-
+        stand.Stand?.SetActive(false);
+        Card.ShowFinished(BMUnlockedPlayerList);
         HighlightOption(finishedBackButton?.SceneObject);
-    }
-
-    private void CreateStand()
-    {
-        var stand = playerStand ?? Runtime.Templates.Get(PedestalTemplate.Name);
-        if (stand is null)
-        {
-            return;
-        }
-
-        SceneObject.Destroy(playerStandClone);
-        playerStandClone = stand.Instantiate(StandPosition, Transform.FromEuler(StandEuler));
-        if (playerStandClone.GetBehaviour<MeshRenderer>() is { } floor)
-        {
-            floor.Enabled = false;
-        }
-    }
-
-    private void ShowBalance() =>
-        SetText(totalCoinsText, "Total Coins : " + GLOBALS.totalCoins.ToString(CultureInfo.InvariantCulture));
-
-    private void ShowShortfall(int price)
-    {
-        if (shortfallText is null)
-        {
-            return;
-        }
-
-        var missing = price - GLOBALS.totalCoins;
-        shortfallText.Text = missing <= 0 ? "Your coins cover this fighter" : missing.ToString("N0", CultureInfo.InvariantCulture) + " more coins needed";
-        shortfallText.Color = missing <= 0 ? UiTheme.Current.Accent : UiTheme.Current.TextDim;
     }
 
     /// <summary>One player's left or right pressed this step: right shows the previous fighter, left the next.</summary>
@@ -504,13 +433,5 @@ public class DefaultBattleModePlayerUnlockScreen : BattleModePlayerUnlockScreen,
         }
 
         return false;
-    }
-
-    private static void SetText(UiText? label, string text)
-    {
-        if (label is not null)
-        {
-            label.Text = text;
-        }
     }
 }

@@ -5,8 +5,8 @@ using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Game.Ads;
+using Vuviruzuduru.Game.Look;
 using Vuviruzuduru.Game.Net;
-using Vuviruzuduru.Game.Screens;
 using Vuviruzuduru.Game.Services;
 using Vuviruzuduru.Game.State;
 

@@ -9,6 +9,7 @@ using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Game.Fighters;
+using Vuviruzuduru.Game.Look;
 using Vuviruzuduru.Game.Screens;
 using Vuviruzuduru.Game.Select;
 using Vuviruzuduru.Game.State;
@@ -50,9 +51,6 @@ public class DefaultWeaponStoreScreen : WeaponStoreScreen, IWeaponStoreCarousel,
     public SceneObject? scrollPanel;
     public SceneObject? gesture_Hand;
     public SceneObject? gesutre_Text_Object;
-    public DefaultPauseScreen? pause;
-    public SceneObject? playerStandClone;
-    public SceneObject? playerToDisplay;
     public int currentWeaponIndex;
 
     /// <summary>The store's own strip: the page it shows is the weapon bought or equipped.</summary>
@@ -74,6 +72,11 @@ public class DefaultWeaponStoreScreen : WeaponStoreScreen, IWeaponStoreCarousel,
     public AudioClip? cancelSound;
     public AudioClip? purchaseSound;
 
+    private readonly PreviewStand stand = new();
+    private readonly StoreConfirmationSession confirmation = new();
+    private WeaponStrip? strip;
+    private WeaponCard? card;
+    private WeaponPurchases? purchases;
     private SelectionController? controls;
 
     /// <summary>One weapon page of the store.</summary>
@@ -85,8 +88,29 @@ public class DefaultWeaponStoreScreen : WeaponStoreScreen, IWeaponStoreCarousel,
         public int weaponPrice;
     }
 
+    /// <summary>The open store confirmation; null while none is.</summary>
+    public DefaultPauseScreen? pause
+    {
+        get => confirmation.Pause;
+        set => confirmation.Pause = value;
+    }
+
+    /// <summary>The stand the hero form is shown on.</summary>
+    public SceneObject? playerStandClone
+    {
+        get => stand.Stand;
+        set => stand.Stand = value;
+    }
+
+    /// <summary>The hero form holding the weapon in view.</summary>
+    public SceneObject? playerToDisplay
+    {
+        get => stand.Preview;
+        set => stand.Preview = value;
+    }
+
     /// <summary>The page the store's strip shows; before the strip has started, its first page.</summary>
-    public int PageInView => weaponPanel is not null ? weaponPanel.minButtonNumber : ScrollPanelManager.instance?.minButtonNumber ?? 0;
+    public int PageInView => Strip.PageInView;
 
     /// <summary>The words of the confirmation when the coins run short for the weapon in view.</summary>
     public string? ConfirmationMessage
@@ -100,10 +124,37 @@ public class DefaultWeaponStoreScreen : WeaponStoreScreen, IWeaponStoreCarousel,
             }
 
             var w = weaponDetails[i];
-            var more = Math.Max(0, w.weaponPrice - GLOBALS.totalCoins);
-            return string.Create(CultureInfo.InvariantCulture, $"The {w.weaponName} costs {w.weaponPrice} coins, {more} more than you have. Win fights or watch a video for more.");
+            return WeaponPurchases.ShortMessage(w.weaponName, w.weaponPrice, GLOBALS.totalCoins);
         }
     }
+
+    private WeaponStrip Strip => strip ??= new WeaponStrip(new WeaponStripParts
+    {
+        Panel = weaponPanel,
+        PageDots = pageDots,
+        Previous = previousButton,
+        Next = nextButton,
+        HintHand = gesture_Hand,
+        HintWords = gesutre_Text_Object,
+    });
+
+    private WeaponCard Card => card ??= new WeaponCard(new WeaponCardParts
+    {
+        Name = weaponName,
+        Picture = weaponUpdatableImage,
+        Price = updateWeaponCoinsText,
+        Coins = totalCoinsText,
+        PurchaseState = isWeaponPurchasedText,
+        BuyButton = buyButton,
+        EquipButton = equipButton,
+        PageCaption = pageCaption,
+        FormName = formName,
+        Reach = reachBar,
+        Damage = damageBar,
+        Speed = speedBar,
+    });
+
+    private WeaponPurchases Purchases => purchases ??= new WeaponPurchases(Runtime.Store);
 
     protected override void OnCreated() => instance = this;
 
@@ -120,27 +171,9 @@ public class DefaultWeaponStoreScreen : WeaponStoreScreen, IWeaponStoreCarousel,
     public override void OnShow()
     {
         GLOBALS.currSelectedWeaponIndex = 0;
-        var store = Runtime.Store;
-        if (store.GetInt(SelectionKeys.IsSwiped) == 0)
-        {
-            gesture_Hand?.SetActive(true);
-            gesutre_Text_Object?.SetActive(true);
-            store.SetInt(SelectionKeys.IsSwiped, 1);
-            store.Save();
-        }
-
+        Strip.OfferHint(Runtime.Store);
         StageCamera.PoseForPreviews();
-        var stand = playerStand ?? Runtime.Templates.Get(PedestalTemplate.Name);
-        if (stand is not null)
-        {
-            SceneObject.Destroy(playerStandClone);
-            playerStandClone = stand.Instantiate(StandPosition, Transform.FromEuler(StandEuler));
-            if (playerStandClone.GetBehaviour<MeshRenderer>() is { } floor)
-            {
-                floor.Enabled = false;
-            }
-        }
-
+        stand.Raise(Runtime, playerStand, StandPosition, StandEuler, underManagers: false);
         DisplayCharacterInfo();
     }
 
@@ -160,30 +193,15 @@ public class DefaultWeaponStoreScreen : WeaponStoreScreen, IWeaponStoreCarousel,
         }
 
         var fighter = characters[p];
-        SceneObject.Destroy(playerToDisplay);
-        playerToDisplay = FighterPreview.Show(Runtime, fighter, PreviewPosition, PreviewEuler);
+        stand.Show(Runtime, fighter, PreviewPosition, PreviewEuler, underManagers: false);
         if (p < weaponDetails.Count)
         {
-            var details = weaponDetails[p];
-            if (updateWeaponCoinsText is not null)
-            {
-                updateWeaponCoinsText.Text = details.weaponPrice.ToString(CultureInfo.InvariantCulture);
-            }
-
-            if (weaponName is not null)
-            {
-                weaponName.Text = details.weaponName;
-            }
-
-            if (weaponUpdatableImage is not null && details.weaponImage is { } picture)
-            {
-                weaponUpdatableImage.Sprite = Sprite.Whole(picture);
-            }
+            Card.ShowDetails(weaponDetails[p]);
         }
 
-        ShowFormAndStats(p, fighter.CharacterName);
-        ShowPageMarks(p);
-        HighlightOption(IsOwned(p) ? equipButton : buyButton);
+        Card.ShowFormAndStats(p, fighter.CharacterName, characters);
+        Strip.ShowMarks(p, Purchases);
+        HighlightOption(Purchases.IsOwned(p) ? equipButton : buyButton);
     }
 
     public void Update_Weapon_By_Coins()
@@ -200,9 +218,7 @@ public class DefaultWeaponStoreScreen : WeaponStoreScreen, IWeaponStoreCarousel,
             return;
         }
 
-        var store = Runtime.Store;
-        var key = ProgressKeys.WeaponPurchased(i);
-        if (store.GetInt(key) != 0)
+        if (Purchases.IsBought(i))
         {
             Log.Info("Weapon " + i + " is already purchased...");
             return;
@@ -229,27 +245,18 @@ public class DefaultWeaponStoreScreen : WeaponStoreScreen, IWeaponStoreCarousel,
         }
 
         // The coins, the weapon and the hero form reach the saved progress together, in one save.
-        using (store.BeginChange())
+        using (Purchases.BeginChange())
         {
             Log.Info("You Have Successfully Purchased Weapon" + i + "...");
-            ShowPurchaseState(owned: true);
-            GLOBALS.currUnlockCharIndex = i;
-            store.SetInt(ProgressKeys.CurrUnlockCharIndex, i);
-            store.Save();
-            GLOBALS.totalCoins -= price;
-            store.SetInt(ProgressKeys.TotalCoins, GLOBALS.totalCoins);
-            store.Save();
-            if (totalCoinsText is not null)
-            {
-                totalCoinsText.Text = GLOBALS.totalCoins.ToString(CultureInfo.InvariantCulture);
-            }
-
-            store.SetInt(key, 1);
-            store.Save();
+            Card.ShowPurchaseState(owned: true);
+            Purchases.Equip(i);
+            Purchases.Pay(price);
+            Card.ShowBalance(GLOBALS.totalCoins);
+            Purchases.MarkBought(i);
         }
 
         FightingFramework.PlaySound(purchaseSound);
-        ShowOwnedCaption(i);
+        Card.ShowOwnedCaption(i == GLOBALS.currUnlockCharIndex);
         HighlightOption(equipButton);
     }
 
@@ -258,16 +265,13 @@ public class DefaultWeaponStoreScreen : WeaponStoreScreen, IWeaponStoreCarousel,
         var i = GLOBALS.currSelectedWeaponIndex;
 
         // Only a weapon the player owns can be fought with.
-        if (!IsOwned(i))
+        if (!Purchases.IsOwned(i))
         {
             Log.Info("Weapon " + i + " is not purchased yet...");
             return;
         }
 
-        var store = Runtime.Store;
-        GLOBALS.currUnlockCharIndex = i;
-        store.SetInt(ProgressKeys.CurrUnlockCharIndex, i);
-        store.Save();
+        Purchases.Equip(i);
         GLOBALS.isCallingFromMainMenuScreen = false;
         FightingFramework.StartCharacterSelectionScreen();
     }
@@ -276,27 +280,14 @@ public class DefaultWeaponStoreScreen : WeaponStoreScreen, IWeaponStoreCarousel,
     public void Current_Selected_Weapon(int weaponIndex)
     {
         var i = Math.Clamp(weaponIndex, 0, WeaponCount - 1);
-        weaponPanel?.TurnTo(i);
-        GLOBALS.currSelectedWeaponIndex = i;
-        var store = Runtime.Store;
-        store.SetInt(ProgressKeys.CurrSelectedWeaponIndex, i);
-        store.Save();
+        Strip.TurnTo(i);
+        Purchases.RememberChosen(i);
         HideSwipeHint();
         DisplayCharacterInfo();
     }
 
     /// <summary>Turns the preview about its own vertical axis by the step plus the y of its rotation's quaternion.</summary>
-    public virtual void RotateCharacter()
-    {
-        if (playerToDisplay is null || playerToDisplay.IsDestroyed)
-        {
-            return;
-        }
-
-        var t = playerToDisplay.Transform;
-        var q = t.Rotation;
-        t.Rotation = Quaternion.Normalize(q * Transform.FromEuler(q.X, q.Y + RotateStep, q.Z));
-    }
+    public virtual void RotateCharacter() => stand.TurnPreview(RotateStep);
 
     public void Next_Weapon() => StepWeapon(1);
 
@@ -314,8 +305,7 @@ public class DefaultWeaponStoreScreen : WeaponStoreScreen, IWeaponStoreCarousel,
             contentGroup.Interactable = false;
         }
 
-        pause = StoreConfirmation.Open(this, pauseScreen, playerStandClone, playerToDisplay);
-        if (pause is null && contentGroup is not null)
+        if (confirmation.Open(this, pauseScreen, playerStandClone, playerToDisplay) is null && contentGroup is not null)
         {
             contentGroup.Interactable = true;
         }
@@ -323,8 +313,7 @@ public class DefaultWeaponStoreScreen : WeaponStoreScreen, IWeaponStoreCarousel,
 
     public void BackToWeaponStoreScreen()
     {
-        StoreConfirmation.Close(pause, playerStandClone);
-        pause = null;
+        confirmation.Close(playerStandClone);
         GLOBALS.isCallingFromWeaponStoreScreen = false;
         if (contentGroup is not null)
         {
@@ -336,11 +325,7 @@ public class DefaultWeaponStoreScreen : WeaponStoreScreen, IWeaponStoreCarousel,
 
     public void ReturnFromStoreConfirmation() => BackToWeaponStoreScreen();
 
-    public void HideSwipeHint()
-    {
-        gesture_Hand?.SetActive(false);
-        gesutre_Text_Object?.SetActive(false);
-    }
+    public void HideSwipeHint() => Strip.HideHint();
 
     public override void OnCancel()
     {
@@ -376,7 +361,7 @@ public class DefaultWeaponStoreScreen : WeaponStoreScreen, IWeaponStoreCarousel,
 
         controls ??= new SelectionController(Runtime.Input, keyboard: true, pad: 0);
         controls.Step();
-        if (!controls.Exists || weaponPanel is { dragging: true })
+        if (!controls.Exists || Strip.Dragging)
         {
             return;
         }
@@ -405,152 +390,36 @@ public class DefaultWeaponStoreScreen : WeaponStoreScreen, IWeaponStoreCarousel,
 
     protected override void OnDisabled()
     {
-        StageCamera.Leave(ref playerToDisplay, ref playerStandClone);
-        if (pause is not null && !pause.IsDestroyed)
-        {
-            SceneObject.Destroy(pause.SceneObject);
-        }
-
-        pause = null;
+        stand.Leave();
+        confirmation.Dismiss();
     }
-
-    /// <summary>Weapon 0 is always owned; the others once bought.</summary>
-    private bool IsOwned(int i) => i == 0 || (i is > 0 and < WeaponCount && Runtime.Store.GetInt(ProgressKeys.WeaponPurchased(i)) != 0);
 
     private void SetDefaultValues()
     {
-        SavedProgress.SyncBalance(Runtime.Store);
-        if (totalCoinsText is not null)
-        {
-            totalCoinsText.Text = GLOBALS.totalCoins.ToString(CultureInfo.InvariantCulture);
-        }
-
+        Purchases.SyncBalance();
+        Card.ShowBalance(GLOBALS.totalCoins);
         var i = GLOBALS.currSelectedWeaponIndex;
         Log.Info("Current Selected Weapon Index: " + i);
         if (i == 0)
         {
-            ShowPurchaseState(owned: true);
+            Card.ShowPurchaseState(owned: true);
         }
         else if (i is > 0 and < WeaponCount)
         {
-            var owned = Runtime.Store.GetInt(ProgressKeys.WeaponPurchased(i)) != 0;
-            ShowPurchaseState(owned);
+            var owned = Purchases.IsBought(i);
+            Card.ShowPurchaseState(owned);
             if (owned)
             {
                 Log.Info("Weapon " + i + " Already Purchased...");
             }
         }
 
-        ShowOwnedCaption(i);
-    }
-
-    private void ShowPurchaseState(bool owned)
-    {
-        if (isWeaponPurchasedText is not null)
-        {
-            var group = isWeaponPurchasedText.SceneObject;
-            if (group.GetBehaviour<UiText>() is { } caption)
-            {
-                caption.Enabled = owned;
-            }
-
-            if (group.Transform.GetChild(1)?.SceneObject.GetBehaviour<UiImage>() is { } image)
-            {
-                image.Enabled = !owned;
-            }
-
-            if (group.Transform.GetChild(2)?.SceneObject.GetBehaviour<UiText>() is { } forSale)
-            {
-                forSale.Enabled = !owned;
-            }
-        }
-
-        buyButton?.SetActive(!owned);
-        equipButton?.SetActive(owned);
-    }
-
-    /// <summary>The owned caption says whether the hero already fights with this weapon.</summary>
-    private void ShowOwnedCaption(int i)
-    {
-        if (isWeaponPurchasedText?.SceneObject.GetBehaviour<UiText>() is { } caption)
-        {
-            caption.Text = i == GLOBALS.currUnlockCharIndex ? "✓ EQUIPPED" : "✓ OWNED";
-        }
-    }
-
-    private void ShowFormAndStats(int p, string form)
-    {
-        if (pageCaption is not null)
-        {
-            pageCaption.Text = string.Create(CultureInfo.InvariantCulture, $"WEAPON {p + 1} OF {WeaponCount}");
-        }
-
-        if (formName is not null)
-        {
-            formName.Text = form;
-        }
-
-        var characters = FightingFramework.Config.Characters;
-        var shown = WeaponStats.Of(characters[p]);
-        if (shown is not { } stats)
-        {
-            reachBar.Show(0f, "—");
-            damageBar.Show(0f, "—");
-            speedBar.Show(0f, "—");
-            return;
-        }
-
-        // Each bar is measured against the best of the nine weapons.
-        var maxReach = 0f;
-        var maxDamage = 0;
-        var quickest = int.MaxValue;
-        for (var i = 0; i < WeaponCount && i < characters.Count; i++)
-        {
-            if (WeaponStats.Of(characters[i]) is { } s)
-            {
-                maxReach = MathF.Max(maxReach, s.Reach);
-                maxDamage = Math.Max(maxDamage, s.Damage);
-                quickest = Math.Min(quickest, s.StartUpFrames);
-            }
-        }
-
-        reachBar.Show(stats.Reach / maxReach, string.Create(CultureInfo.InvariantCulture, $"{stats.Reach:0.00} m"));
-        damageBar.Show(stats.Damage / (float)maxDamage, string.Create(CultureInfo.InvariantCulture, $"{stats.Damage} a blow"));
-        speedBar.Show(quickest / (float)stats.StartUpFrames, string.Create(CultureInfo.InvariantCulture, $"lands in {stats.StrikeSeconds:0.00} s"));
-    }
-
-    private void ShowPageMarks(int p)
-    {
-        var t = UiTheme.Current;
-        for (var i = 0; i < pageDots.Count; i++)
-        {
-            var dot = pageDots[i];
-            dot.Color = i == p ? t.Accent : IsOwned(i) ? t.Text.WithAlpha((byte)200) : t.ButtonNormal;
-            dot.Rect.Scale = i == p ? 1.35f : 1f;
-        }
-
-        if (previousButton is not null)
-        {
-            previousButton.Interactable = p > 0;
-        }
-
-        if (nextButton is not null)
-        {
-            nextButton.Interactable = p < WeaponCount - 1;
-        }
+        Card.ShowOwnedCaption(i == GLOBALS.currUnlockCharIndex);
     }
 
     private void StepWeapon(int direction)
     {
-        var panel = weaponPanel;
-        if (panel is null || panel.dragging || pause is not null)
-        {
-            return;
-        }
-
-        var before = panel.minButtonNumber;
-        panel.StepPage(direction);
-        if (panel.minButtonNumber == before)
+        if (pause is not null || !Strip.Step(direction))
         {
             return;
         }
@@ -572,7 +441,7 @@ public class DefaultWeaponStoreScreen : WeaponStoreScreen, IWeaponStoreCarousel,
         }
 
         FightingFramework.PlaySound(selectSound);
-        if (IsOwned(GLOBALS.currSelectedWeaponIndex))
+        if (Purchases.IsOwned(GLOBALS.currSelectedWeaponIndex))
         {
             Equip_Weapon_For_Fight();
         }

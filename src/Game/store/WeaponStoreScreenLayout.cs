@@ -6,7 +6,7 @@ using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Game.Content;
 using Vuviruzuduru.Game.Fighters;
 using Vuviruzuduru.Game.Fx;
-using Vuviruzuduru.Game.Screens;
+using Vuviruzuduru.Game.Look;
 using Vuviruzuduru.Game.Select;
 using Vuviruzuduru.Game.Services;
 

@@ -1,4 +1,4 @@
-namespace Vuviruzuduru.Game.Store;
+namespace Vuviruzuduru.Game.Screens;
 
 /// <summary>
 /// A screen that opens the pause screen's store confirmation over itself when the coins run short (the weapon

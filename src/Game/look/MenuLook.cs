@@ -3,7 +3,7 @@ using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 
-namespace Vuviruzuduru.Game.Screens;
+namespace Vuviruzuduru.Game.Look;
 
 /// <summary>Pieces the menu screens share: the game's name as a logo, and the coin counter.</summary>
 public static class MenuLook

@@ -2,7 +2,7 @@ using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Game.State;
 
-namespace Vuviruzuduru.Game.Screens;
+namespace Vuviruzuduru.Game.Look;
 
 /// <summary>Shows the coin balance; the text is rebuilt only when the balance changes.</summary>
 public sealed class CoinCounter : Behaviour

@@ -2,7 +2,7 @@ using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Audio;
 using Vuviruzuduru.Framework.Core;
 
-namespace Vuviruzuduru.Game.Screens;
+namespace Vuviruzuduru.Game.Look;
 
 /// <summary>What a menu screen plays as it opens: its music and its opening sound, a moment after the curtain.</summary>
 public static class ScreenMusic

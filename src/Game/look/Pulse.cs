@@ -1,7 +1,7 @@
 using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.UI;
 
-namespace Vuviruzuduru.Game.Screens;
+namespace Vuviruzuduru.Game.Look;
 
 /// <summary>Breathes a text or image's alpha, for prompts that ask to be pressed.</summary>
 public sealed class Pulse : Behaviour

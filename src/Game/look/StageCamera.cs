@@ -3,7 +3,7 @@ using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Core;
 
-namespace Vuviruzuduru.Game.Screens;
+namespace Vuviruzuduru.Game.Look;
 
 /// <summary>The pose screens take to stand fighters in front of their panels, and the way back.</summary>
 public static class StageCamera
