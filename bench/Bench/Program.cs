@@ -5,7 +5,8 @@ using Vuviruzuduru.Tests;
 
 // Frame time, start-up time and allocations of the game's main menu and of a fight (the hero's last form against
 // Kappo on the Ember Forge, the computer attacking, sparks and trails in flight) beside an empty window, from the
-// Release build; the menu once more while the connectivity probe hangs on a local page that never answers.
+// Release build; the menu once more while the connectivity probe hangs on a local page that never answers, and once
+// with a full-screen house ad (a rewarded video on the in-process ad server) drawn and fed over it.
 var runs = 3;
 var frames = 600;
 var timeoutSeconds = 180;
@@ -100,6 +101,7 @@ try
         Measure("hang", "menu, probe hanging", new[] { "--probe-url", silent.Address }, fresh: true);
     }
 
+    Measure("ad", "menu, ad up", new[] { "--bench-ad" }, fresh: true);
     Measure("fight", "fight", new[] { "--fight", "8", "28", "3", "versus" }, fresh: true);
     Measure("empty", "empty-window", new[] { "--empty-window" }, fresh: false);
 }
@@ -121,17 +123,19 @@ foreach (var r in results)
 
 var game = results.Where(r => r.Ok && r.Name.StartsWith("game", StringComparison.Ordinal)).ToList();
 var hang = results.Where(r => r.Ok && r.Name.StartsWith("hang", StringComparison.Ordinal)).ToList();
+var ad = results.Where(r => r.Ok && r.Name.StartsWith("ad", StringComparison.Ordinal)).ToList();
 var fight = results.Where(r => r.Ok && r.Name.StartsWith("fight", StringComparison.Ordinal)).ToList();
 var empty = results.Where(r => r.Ok && r.Name.StartsWith("empty", StringComparison.Ordinal)).ToList();
 Console.WriteLine();
 Summarise("menu (median of runs)", game);
 Summarise("menu, probe hanging", hang);
+Summarise("menu, ad up", ad);
 Summarise("fight (median of runs)", fight);
 Summarise("empty (median of runs)", empty);
 if (empty.Count > 0)
 {
     var baseline = Median(empty.Select(e => e.MedianMs));
-    foreach (var (title, set) in new[] { ("menu", game), ("menu, probe hanging", hang), ("fight", fight) })
+    foreach (var (title, set) in new[] { ("menu", game), ("menu, probe hanging", hang), ("menu, ad up", ad), ("fight", fight) })
     {
         if (set.Count > 0)
         {
@@ -140,7 +144,12 @@ if (empty.Count > 0)
     }
 }
 
-return game.Count == runs && hang.Count == runs && fight.Count == runs && empty.Count == runs ? 0 : 1;
+if (game.Count > 0 && ad.Count > 0)
+{
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame time, menu with the ad up / menu: {Median(ad.Select(a => a.MedianMs)) / Median(game.Select(g => g.MedianMs)):F2}"));
+}
+
+return game.Count == runs && hang.Count == runs && ad.Count == runs && fight.Count == runs && empty.Count == runs ? 0 : 1;
 
 static void Summarise(string title, List<BenchFigures> runs)
 {

@@ -20,6 +20,7 @@ public sealed class CommandLine
           --splash SECONDS       how long the splash stays (default 2)
           --bench-frames N       measure N frames once the main menu shows, print the figures and exit
           --empty-window         open a window that only clears, the baseline for --bench-frames
+          --bench-ad             with --bench-frames: measure with a full-screen house ad up over the screen
           --gallery              show every stage and look of the game, stepped with the arrow keys
           --fight P1 P2 STAGE MODE
                                  start a fight at once: fighters 0-65, stage 0-4, mode story, versus or training
@@ -58,6 +59,8 @@ public sealed class CommandLine
     public int BenchFrames { get; private set; }
 
     public bool EmptyWindow { get; private set; }
+
+    public bool BenchAd { get; private set; }
 
     public bool Gallery { get; private set; }
 
@@ -125,6 +128,9 @@ public sealed class CommandLine
                 case "--empty-window":
                     c.EmptyWindow = true;
                     break;
+                case "--bench-ad":
+                    c.BenchAd = true;
+                    break;
                 case "--gallery":
                     c.Gallery = true;
                     break;
@@ -162,6 +168,11 @@ public sealed class CommandLine
         if (c.Headless && (c.BenchFrames > 0 || c.EmptyWindow))
         {
             throw new ArgumentException("--bench-frames and --empty-window measure a window; they cannot be headless");
+        }
+
+        if (c.BenchAd && (c.BenchFrames == 0 || c.EmptyWindow))
+        {
+            throw new ArgumentException("--bench-ad goes with --bench-frames N, over the game's own screen");
         }
 
         return c;

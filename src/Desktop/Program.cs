@@ -150,6 +150,7 @@ try
                 Fullscreen = options.Fullscreen,
                 DataFolder = dataDir,
                 BenchFrames = options.BenchFrames,
+                BenchAd = options.BenchAd,
                 BenchReady = options.Fight is null
                     ? () => FightingFramework.CurrentSlot == ScreenSlot.MainMenu && FightingFramework.Fader is { IsFading: false }
                     : () => Vuviruzuduru.Framework.Fight.BattleScreen.instance?.Simulation?.Phase == Vuviruzuduru.Framework.Config.RoundPhase.Fighting,

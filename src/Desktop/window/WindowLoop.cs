@@ -8,6 +8,7 @@ using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Audio;
 using Vuviruzuduru.Engine.Input;
 using Vuviruzuduru.Engine.Logging;
+using Vuviruzuduru.Game.Ads.House;
 
 namespace Vuviruzuduru.Desktop.Window;
 
@@ -24,8 +25,10 @@ public sealed class WindowLoop : IDisposable
     private readonly InputPump input = new();
     private readonly FontSet fonts;
     private readonly Renderer renderer;
+    private readonly AdOverlayPainter adPainter;
     private readonly RaylibAudioBackend? device;
     private readonly FrameBench? bench;
+    private readonly BenchAdShow? benchAd;
     private Runtime? runtime;
     private string? screenshotPath;
     private bool hadFocus = true;
@@ -79,9 +82,17 @@ public sealed class WindowLoop : IDisposable
         Audio = device is not null ? device : new SilentAudioBackend();
         fonts = FontLoader.Load();
         renderer = new Renderer(fonts);
+        adPainter = new AdOverlayPainter(fonts, RaylibAdPictureLoader.Instance);
         if (options.BenchFrames > 0)
         {
-            bench = new FrameBench(options.BenchFrames, options.BenchReady, Console.Out);
+            var ready = options.BenchReady;
+            if (options.BenchAd)
+            {
+                var ad = benchAd = new BenchAdShow();
+                ready = () => (options.BenchReady?.Invoke() ?? true) && ad.IsUp;
+            }
+
+            bench = new FrameBench(options.BenchFrames, ready, Console.Out);
         }
     }
 
@@ -94,6 +105,9 @@ public sealed class WindowLoop : IDisposable
 
     public bool IsOpen { get; private set; }
 
+    /// <summary>The ad overlay drawn over the game and fed input first; the game's own slot once attached, unless one was given.</summary>
+    public IAdOverlayHost? AdOverlay { get; set; }
+
     public bool IsFullscreen => fullscreen;
 
     public bool ScreenshotPending => screenshotPath is not null;
@@ -105,6 +119,7 @@ public sealed class WindowLoop : IDisposable
     public void Attach(Runtime game)
     {
         runtime = game;
+        AdOverlay ??= new SlotOverlayHost(AdOverlaySlot.Of(game));
         game.SetScreenSize(width, height);
         game.SetFocus(Raylib.IsWindowFocused());
         hadFocus = game.HasFocus;
@@ -162,6 +177,7 @@ public sealed class WindowLoop : IDisposable
             last = now;
             if (game is not null && !options.EmptyWindow)
             {
+                benchAd?.Frame(game, options.BenchReady?.Invoke() ?? true, dt);
                 game.Frame(dt);
             }
 
@@ -178,7 +194,18 @@ public sealed class WindowLoop : IDisposable
             }
             else
             {
-                renderer.Draw(game);
+                // A full-screen ad hides the whole window, so the game under it goes undrawn; the form lets it show through.
+                var overlay = AdOverlay?.Overlay;
+                if (overlay is null || !AdOverlayPainter.CoversWindow(overlay))
+                {
+                    renderer.Draw(game);
+                }
+
+                // The ads cover everything the game drew, its own UI included.
+                if (overlay is not null)
+                {
+                    adPainter.Draw(overlay, AdOverlay!.Images, OverlayViewport.For(width, height), Raylib.GetMousePosition());
+                }
             }
 
             if (screenshotPath is not null)
@@ -202,6 +229,8 @@ public sealed class WindowLoop : IDisposable
         }
 
         disposed = true;
+        adPainter.Dispose();
+        benchAd?.Dispose();
         renderer.Dispose();
         fonts.Dispose();
         device?.Dispose();
@@ -246,7 +275,7 @@ public sealed class WindowLoop : IDisposable
             game.SetScreenSize(w, h);
         }
 
-        input.Pump(game.Input);
+        input.Pump(game.Input, AdOverlay?.Overlay, OverlayViewport.For(width, height));
     }
 
     private void HandleFullscreenKeys()

@@ -20,6 +20,9 @@ public sealed class WindowOptions
     /// <summary>Tells the benchmark when the screen to measure is on show (the main menu, say).</summary>
     public Func<bool>? BenchReady { get; init; }
 
+    /// <summary>Keeps a full-screen house ad up over the screen the benchmark measures, and measures only once it is up.</summary>
+    public bool BenchAd { get; init; }
+
     /// <summary>Opens a window that draws nothing but a clear colour, the baseline of the frame-time benchmark.</summary>
     public bool EmptyWindow { get; init; }
 

@@ -5,13 +5,15 @@ using Vuviruzuduru.Engine.Input;
 using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Core;
+using Vuviruzuduru.Game.Ads.House;
 using Vuviruzuduru.Game.Fighters;
 
 namespace Vuviruzuduru.Game.Screens;
 
 /// <summary>
 /// Steps through the gallery's shelves: left and right within a shelf, up and down between shelves (stages,
-/// the roster eleven at a time, one fighter on a pedestal with each of its moves, the hero's nine forms, effects).
+/// the roster eleven at a time, one fighter on a pedestal with each of its moves, the hero's nine forms, effects,
+/// and the ads: every format of the ad SDK in turn on the house-ad server, which take the keys while they are up).
 /// </summary>
 public sealed class GalleryController : Behaviour
 {
@@ -19,12 +21,16 @@ public sealed class GalleryController : Behaviour
     public static readonly Vector3 StageCameraEuler = new(8, 0, 0);
 
     private static readonly FighterMove[] Moves = Enum.GetValues<FighterMove>();
-    private static readonly string[] ShelfNames = { "Stages", "Roster", "Fighter", "Hero forms", "Effects" };
+    public const int AdsShelf = 5;
+
+    private static readonly string[] ShelfNames = { "Stages", "Roster", "Fighter", "Hero forms", "Effects", "Ads" };
     private readonly List<SceneObject> shown = new();
     private int shelf;
     private int index;
     private int move;
     private float effectClock;
+    private HouseAdShowcase? ads;
+    private string caption = string.Empty;
 
     public UiText? Title { get; set; }
 
@@ -40,7 +46,12 @@ public sealed class GalleryController : Behaviour
 
     public int Index => index;
 
+    /// <summary>The ad shelf's show while it is the shelf on view.</summary>
+    public HouseAdShowcase? Ads => ads;
+
     protected override void OnStarted() => Show();
+
+    protected override void OnDestroyed() => StopAds();
 
     protected override void OnFixedStep()
     {
@@ -75,6 +86,16 @@ public sealed class GalleryController : Behaviour
         else if (input.WasPressedThisStep(Key.Escape))
         {
             Runtime.App.Quit();
+        }
+
+        if (ads is not null)
+        {
+            ads.Tick(Engine.Timing.GameClock.FixedDeltaTime);
+            if (!ReferenceEquals(caption, ads.Caption))
+            {
+                caption = ads.Caption;
+                SetTitle(caption);
+            }
         }
 
         if (shelf == 4)
@@ -157,10 +178,26 @@ public sealed class GalleryController : Behaviour
 
                 SetTitle("The hero's nine forms: one for each weapon");
                 break;
-            default:
+            case 4:
                 ShowEffects();
                 break;
+            default:
+                caption = string.Empty;
+                ads ??= HouseAdShowcase.Start(Runtime, fighters);
+                SetTitle(ads.Caption);
+                break;
         }
+
+        if (shelf != AdsShelf)
+        {
+            StopAds();
+        }
+    }
+
+    private void StopAds()
+    {
+        ads?.Dispose();
+        ads = null;
     }
 
     private void ShowStage()
