@@ -5,6 +5,7 @@ using Vuviruzuduru.Desktop.Drawing;
 namespace Vuviruzuduru.Desktop.Tests.Overlay;
 
 /// <summary>The texture of the ad on screen, with a pretend graphics card that numbers its textures and notes what it frees.</summary>
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class AdPictureSlotTests : IDisposable
 {
     private readonly AdRig ads = new();

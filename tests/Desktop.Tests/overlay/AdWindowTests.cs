@@ -5,6 +5,7 @@ using Vuviruzuduru.Engine.Rendering;
 namespace Vuviruzuduru.Desktop.Tests.Overlay;
 
 /// <summary>The ads drawn in the real window, over the gallery and over the main menu; nothing leaves this machine.</summary>
+[Collection(SharedDisplayCollection.Name)]
 public sealed class AdWindowTests : IDisposable, IClassFixture<VirtualDisplay>
 {
     private static readonly Rgba Gold = new(242, 178, 58);

@@ -13,6 +13,7 @@ using RaylibMouse = Raylib_cs.MouseButton;
 namespace Vuviruzuduru.Desktop.Tests.Overlay;
 
 /// <summary>Who gets the window's input while an ad is up: the overlay first, the game only what the overlay leaves.</summary>
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class InputRoutingTests : IDisposable
 {
     private static readonly OverlayViewport Window = OverlayViewport.For(1280, 720);

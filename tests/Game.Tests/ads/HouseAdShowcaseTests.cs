@@ -9,6 +9,7 @@ using Vuviruzuduru.Game.Ads.House;
 namespace Vuviruzuduru.Game.Tests.Ads;
 
 /// <summary>The gallery's ad shelf going through every format of the SDK on the house-ad server, on a fake clock.</summary>
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class HouseAdShowcaseTests : IDisposable
 {
     private const float Frame = 1f / 60f;

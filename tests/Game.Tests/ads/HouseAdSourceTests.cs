@@ -7,6 +7,7 @@ using FighterRecord = Vuviruzuduru.Framework.Config.FighterRecord;
 namespace Vuviruzuduru.Game.Tests.Ads;
 
 /// <summary>The game's own advertisements, painted from its fighters: their sizes, their words and that they are pictures, not fills.</summary>
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class HouseAdSourceTests : IClassFixture<HouseAdSourceTests.Painted>
 {
     private readonly Painted painted;
