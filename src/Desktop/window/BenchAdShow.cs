@@ -1,4 +1,5 @@
 using Vuviruzuduru.AdSdk.Core;
+using Vuviruzuduru.AdSdk.Facade;
 using Vuviruzuduru.AdSdk.Server;
 using Vuviruzuduru.Engine;
 using Vuviruzuduru.Framework.Core;

@@ -1,4 +1,5 @@
 using Vuviruzuduru.AdSdk.Core;
+using Vuviruzuduru.AdSdk.Facade;
 using Vuviruzuduru.Engine;
 
 namespace Vuviruzuduru.Game.Ads.House;

@@ -1,5 +1,6 @@
 using Vuviruzuduru.AdSdk.Consent;
 using Vuviruzuduru.AdSdk.Core;
+using Vuviruzuduru.AdSdk.Facade;
 using Vuviruzuduru.AdSdk.Formats;
 using Vuviruzuduru.AdSdk.Overlay;
 using Vuviruzuduru.AdSdk.Server;
