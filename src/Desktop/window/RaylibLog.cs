@@ -19,6 +19,7 @@ internal static unsafe partial class RaylibLog
     // version asked for, no pixel format, no platform (the display could not be opened).
     private static readonly int[] StartFailures = [0x10001, 0x10005, 0x10006, 0x10007, 0x10009, 0x1000E];
 
+    // Static because raylib calls back through a plain function pointer, which carries no object.
     private static Action<string>? startFailed;
     private static bool installed;
     private static int leastShown = (int)TraceLogLevel.Warning;
