@@ -27,6 +27,14 @@ public sealed class CommandLine
           --probe-url URL|off    the page asked for to tell whether the internet can be reached, or off: never ask,
                                  the internet counts as not reachable (default: a public page in a window, off headless)
 
+          --ads on|off           show the game's advertisements and its privacy question (default on; the
+                                 --bench-frames runs measure without them)
+          --ad-server URL        ask this ad server (http:// or https://, answering in VAST 4) for the ads
+                                 (default: the game's own house ads, served inside the game, no network)
+          --ad-fill RATE         the house ads' share of requests answered with an ad, 0 to 1 (default 1)
+          --ad-latency MS        how long the house ad server takes to answer, in milliseconds (default 250)
+          --ad-cap N             at most N interstitials in any two minutes, 0 for no cap (default 1)
+
         Exit status: 0 done, 1 a script step failed, 2 a bad option or script, 3 the data folder cannot be
         used (or another copy of the game has it), 4 the game's data is damaged, 5 no window could be opened.
         """;
@@ -65,6 +73,17 @@ public sealed class CommandLine
     public bool Gallery { get; private set; }
 
     public (int Player1, int Player2, int Stage, string Mode)? Fight { get; private set; }
+
+    /// <summary>Whether the game runs its advertisements and privacy question.</summary>
+    public bool Ads { get; private set; } = true;
+
+    public Uri? AdServer { get; private set; }
+
+    public double AdFill { get; private set; } = 1;
+
+    public int AdLatencyMs { get; private set; } = 250;
+
+    public int AdCap { get; private set; } = 1;
 
     /// <summary>The page the connectivity probe asks for: the one given, none for off; else a public page in a window, none headless.</summary>
     public Uri? ProbeAddress => probeGiven ? probeAddress : Headless ? null : new Uri(ConnectivityProbe.PublicPage);
@@ -154,6 +173,39 @@ public sealed class CommandLine
                 case "--probe-url":
                     c.probeAddress = ProbeUrl(Value());
                     c.probeGiven = true;
+                    break;
+                case "--ads":
+                    var onOff = Value();
+                    c.Ads = onOff switch
+                    {
+                        "on" => true,
+                        "off" => false,
+                        _ => throw new ArgumentException($"--ads takes on or off, not '{onOff}'"),
+                    };
+                    break;
+                case "--ad-server":
+                    var server = Value();
+                    c.AdServer = Uri.TryCreate(server, UriKind.Absolute, out var adUri) && (adUri.Scheme == Uri.UriSchemeHttp || adUri.Scheme == Uri.UriSchemeHttps) && adUri.Host.Length > 0
+                        ? adUri
+                        : throw new ArgumentException($"--ad-server takes an http:// or https:// address, not '{server}'");
+                    break;
+                case "--ad-fill":
+                    var fill = Value();
+                    c.AdFill = double.TryParse(fill, NumberStyles.Float, CultureInfo.InvariantCulture, out var rate) && rate is >= 0 and <= 1
+                        ? rate
+                        : throw new ArgumentException($"--ad-fill takes a share from 0 to 1, not '{fill}'");
+                    break;
+                case "--ad-latency":
+                    var latency = Value();
+                    c.AdLatencyMs = int.TryParse(latency, NumberStyles.None, CultureInfo.InvariantCulture, out var ms) && ms <= 60_000
+                        ? ms
+                        : throw new ArgumentException($"--ad-latency takes milliseconds from 0 to 60000, not '{latency}'");
+                    break;
+                case "--ad-cap":
+                    var cap = Value();
+                    c.AdCap = int.TryParse(cap, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count <= 1000
+                        ? count
+                        : throw new ArgumentException($"--ad-cap takes a number of interstitials from 0 to 1000, not '{cap}'");
                     break;
                 default:
                     throw new ArgumentException($"unknown option '{flag}'");

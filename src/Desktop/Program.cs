@@ -1,3 +1,6 @@
+using Vuviruzuduru.AdSdk.Core;
+using Vuviruzuduru.AdSdk.Facade;
+using Vuviruzuduru.AdSdk.Server;
 using Vuviruzuduru.Desktop;
 using Vuviruzuduru.Desktop.Window;
 using Vuviruzuduru.Engine;
@@ -185,6 +188,22 @@ try
             SplashSeconds = options.Fight is null ? options.SplashSeconds : 0f,
             Gallery = options.Gallery,
             ProbeAddress = options.ProbeAddress,
+
+            // A measured frame is the game's own; the bench brings its own ad when it wants one.
+            Ads = options.Ads && options.BenchFrames == 0 && !options.Gallery
+                ? new AdSystemOptions
+                {
+                    AdServer = options.AdServer,
+                    House = new HouseAdSettings
+                    {
+                        FillRate = options.AdFill,
+                        Latency = TimeSpan.FromMilliseconds(options.AdLatencyMs),
+                        InterstitialCap = options.AdCap,
+                    },
+                    Clock = new ShiftedAdClock(),
+                    DataFolder = dataDir,
+                }
+                : null,
             Fight = options.Fight is { } f
                 ? new FightSetup(f.Player1, f.Player2, f.Stage, f.Mode switch { "story" => GameMode.Story, "versus" => GameMode.Versus, _ => GameMode.TrainingRoom })
                 : null,
@@ -218,6 +237,8 @@ try
 }
 finally
 {
+    // The ad SDK finishes what it was handed (the privacy answer on its way to disk) before the game goes.
+    Vuviruzuduru.Game.Services.GameServices.Current.Ads?.Dispose();
     store.Save();
     logFile?.Dispose();
 }

@@ -16,7 +16,8 @@ public static class DesktopProcess
     /// <summary>
     /// Runs the game with these arguments on a display and waits for it to end, killing it after the timeout. The
     /// connectivity probe is off unless the arguments give it a page (a later --probe-url wins), so no run of the
-    /// game from a test ever asks anything of a machine other than this one.
+    /// game from a test ever asks anything of a machine other than this one. The advertisements are off unless the
+    /// arguments turn them on (a later --ads on): a road through the menus is not stopped by the privacy question.
     /// </summary>
     public static DesktopRun Run(IEnumerable<string> arguments, TimeSpan timeout, string? display = null, IReadOnlyDictionary<string, string>? environment = null)
     {
@@ -26,10 +27,12 @@ public static class DesktopProcess
             throw new FileNotFoundException($"The game is not built at {dll}: build src/Desktop in {Configuration} first.", dll);
         }
 
-        return RunDll(dll, ProbeOff.Concat(arguments), timeout, display, environment);
+        return RunDll(dll, ProbeOff.Concat(AdsOff).Concat(arguments), timeout, display, environment);
     }
 
     public static readonly IReadOnlyList<string> ProbeOff = new[] { "--probe-url", "off" };
+
+    public static readonly IReadOnlyList<string> AdsOff = new[] { "--ads", "off" };
 
     /// <summary>Runs any built program of the solution in a child process, as <see cref="Run"/> runs the game.</summary>
     public static DesktopRun RunDll(string dll, IEnumerable<string> arguments, TimeSpan timeout, string? display = null, IReadOnlyDictionary<string, string>? environment = null)

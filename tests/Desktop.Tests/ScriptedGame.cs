@@ -22,7 +22,7 @@ public sealed class ScriptedGame : IDisposable
     /// Plays the script headless, or in a window on the display when one is given, after a short splash; fails the
     /// test when the program has to be killed.
     /// </summary>
-    public DesktopRun Play(string script, string? display = null)
+    public DesktopRun Play(string script, string? display = null, IEnumerable<string>? extra = null)
     {
         var file = Path.Combine(Folder, "script.txt");
         File.WriteAllText(file, script);
@@ -31,6 +31,8 @@ public sealed class ScriptedGame : IDisposable
         {
             args.Add("--headless");
         }
+
+        args.AddRange(extra ?? Array.Empty<string>());
 
         var run = DesktopProcess.Run(args, TimeSpan.FromSeconds(120), display);
         Assert.False(run.TimedOut, run.Describe());

@@ -38,6 +38,7 @@ internal sealed class AdWorker : IDisposable
         signal.Release();
     }
 
+    /// <summary>Stops taking work; what was handed over before (a player's consent answer on its way to disk) still runs, for a moment.</summary>
     public void Dispose()
     {
         stopping = true;
@@ -51,10 +52,10 @@ internal sealed class AdWorker : IDisposable
     private void Run()
     {
         SynchronizationContext.SetSynchronizationContext(new WorkerContext(this));
-        while (!stopping)
+        while (true)
         {
             signal.Wait();
-            while (!stopping && queue.TryDequeue(out var work))
+            while (queue.TryDequeue(out var work))
             {
                 try
                 {
@@ -64,6 +65,11 @@ internal sealed class AdWorker : IDisposable
                 {
                     log.Error("An advertising callback failed: " + e);
                 }
+            }
+
+            if (stopping)
+            {
+                return;
             }
         }
     }

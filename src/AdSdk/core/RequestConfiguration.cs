@@ -5,7 +5,7 @@ public sealed record RequestConfiguration
 {
     public static readonly RequestConfiguration Default = new();
 
-    /// <summary>Devices whose requests are marked as tests; "SIMULATOR" names this desktop build, as an emulator would be named on a phone.</summary>
+    /// <summary>Devices whose requests are marked as tests; "SIMULATOR" names a simulated device, when the SDK is told it runs on one.</summary>
     public IReadOnlyList<string> TestDeviceIds { get; init; } = Array.Empty<string>();
 
     public ChildDirectedTreatment ChildDirected { get; init; } = ChildDirectedTreatment.Unspecified;

@@ -22,6 +22,7 @@ public sealed class AdSystem : IDisposable, IFormatHost
     private readonly List<Action<InitializationStatus>> waitingForInit = new();
     private InitializationStatus? initialized;
     private bool initializing;
+    private Task initializationDone = Task.CompletedTask;
     private int liveBanners;
     private volatile RequestConfiguration requestConfiguration = RequestConfiguration.Default;
 
@@ -121,31 +122,7 @@ public sealed class AdSystem : IDisposable, IFormatHost
     public void SetRequestConfiguration(RequestConfiguration configuration) => requestConfiguration = configuration;
 
     /// <summary>Initialises once; every call's <paramref name="onComplete"/> runs on the SDK's thread when that is done.</summary>
-    public void Initialize(Action<InitializationStatus> onComplete) => Worker.Post(() =>
-    {
-        if (initialized is { } done)
-        {
-            onComplete(done);
-            return;
-        }
-
-        waitingForInit.Add(onComplete);
-        if (initializing)
-        {
-            return;
-        }
-
-        initializing = true;
-        Initializations++;
-        var status = HouseServer is null ? new InitializationStatus(Server.Host, true) : PrepareHouse();
-        initialized = status;
-        foreach (var waiting in waitingForInit)
-        {
-            waiting(status);
-        }
-
-        waitingForInit.Clear();
-    });
+    public void Initialize(Action<InitializationStatus> onComplete) => Worker.Post(() => _ = InitializeOnWorker(onComplete));
 
     public BannerAd CreateBanner(string adUnitId, AdSize size, AdPosition position)
     {
@@ -179,7 +156,7 @@ public sealed class AdSystem : IDisposable, IFormatHost
     {
         foreach (var id in requestConfiguration.TestDeviceIds)
         {
-            if (string.Equals(id, SimulatorDeviceId, StringComparison.OrdinalIgnoreCase)
+            if ((options.IsSimulator && string.Equals(id, SimulatorDeviceId, StringComparison.OrdinalIgnoreCase))
                 || string.Equals(id, options.DeviceHashedId, StringComparison.OrdinalIgnoreCase))
             {
                 return true;
@@ -200,6 +177,12 @@ public sealed class AdSystem : IDisposable, IFormatHost
 
     private async Task LoadAsync(AdFormat format, string adUnitId, AdRequest request, ScreenOrientation? orientation, Action<LoadedCreative?, AdError?> onDone)
     {
+        if (initialized is null && initializing)
+        {
+            // Asked for while the SDK starts: the load waits for the start, as it would on a phone.
+            await initializationDone;
+        }
+
         if (initialized is null)
         {
             onDone(null, new AdError(AdErrorCode.NotInitialized, "The ad SDK has not been initialised."));
@@ -218,6 +201,44 @@ public sealed class AdSystem : IDisposable, IFormatHost
         }
 
         onDone(result.Ad, result.Error);
+    }
+
+    private async Task InitializeOnWorker(Action<InitializationStatus> onComplete)
+    {
+        if (initialized is { } done)
+        {
+            onComplete(done);
+            return;
+        }
+
+        waitingForInit.Add(onComplete);
+        if (initializing)
+        {
+            return;
+        }
+
+        initializing = true;
+        Initializations++;
+        var finished = new TaskCompletionSource();
+        initializationDone = finished.Task;
+
+        // The house ads are painted off the SDK's thread, which stays free meanwhile (a consent answer is not kept waiting).
+        var status = HouseServer is null ? new InitializationStatus(Server.Host, true) : await Task.Run(PrepareHouse);
+        initialized = status;
+        finished.SetResult();
+        var waiters = waitingForInit.ToArray();
+        waitingForInit.Clear();
+        foreach (var waiting in waiters)
+        {
+            try
+            {
+                waiting(status);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Log.Error("An advertising callback failed: " + e);
+            }
+        }
     }
 
     private InitializationStatus PrepareHouse()

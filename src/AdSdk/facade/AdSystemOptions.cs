@@ -32,6 +32,12 @@ public sealed record AdSystemOptions
     /// <summary>This device's hashed identifier, which the consent module's debug settings name to take effect.</summary>
     public string DeviceHashedId { get; init; } = DefaultDeviceHashedId();
 
+    /// <summary>
+    /// Whether this run is on a simulated device, the one the test device name "SIMULATOR" picks out. The desktop
+    /// game is a real device: its ads are real ads unless its own hashed identifier is named a test device.
+    /// </summary>
+    public bool IsSimulator { get; init; }
+
     /// <summary>Where the player is taken to be when the consent module's debug settings do not say; a desktop cannot tell, so the strict rules apply.</summary>
     public ConsentRegion Region { get; init; } = ConsentRegion.InsideEea;
 

@@ -4,6 +4,7 @@ using Raylib_cs;
 using Vuviruzuduru.AdSdk.Overlay;
 using Vuviruzuduru.Desktop.Drawing;
 using Vuviruzuduru.Engine.Input;
+using Vuviruzuduru.Game.Ads;
 using EngineMouseButton = Vuviruzuduru.Engine.Input.MouseButton;
 using RaylibMouseButton = Raylib_cs.MouseButton;
 
@@ -92,7 +93,7 @@ internal sealed class InputPump
         input.MouseMoved = false;
         for (var code = device.NextKeyPressed(); code != 0; code = device.NextKeyPressed())
         {
-            if (ToOverlayKey(FromRaylib((KeyboardKey)code)) is { } key)
+            if (OverlayKeys.From(FromRaylib((KeyboardKey)code)) is { } key)
             {
                 overlay.Press(key);
             }
@@ -151,7 +152,7 @@ internal sealed class InputPump
                 }
 
                 var down = connected && device.IsPadButtonDown(pad, ButtonMap[(int)button]);
-                if (down && !padWasDown[pad, b] && ToOverlayKey(button) is { } key)
+                if (down && !padWasDown[pad, b] && OverlayKeys.From(button) is { } key)
                 {
                     overlay.Press(key);
                 }
@@ -184,28 +185,6 @@ internal sealed class InputPump
 
         return MathF.Abs(x) >= MathF.Abs(y) ? (x < 0 ? 1 : 2) : (y < 0 ? 3 : 4);
     }
-
-    private static OverlayKey? ToOverlayKey(Key key) => key switch
-    {
-        Key.Up or Key.W => OverlayKey.Up,
-        Key.Down or Key.S => OverlayKey.Down,
-        Key.Left or Key.A => OverlayKey.Left,
-        Key.Right or Key.D => OverlayKey.Right,
-        Key.Enter or Key.KpEnter or Key.Space => OverlayKey.Confirm,
-        Key.Escape or Key.Backspace => OverlayKey.Back,
-        _ => null,
-    };
-
-    private static OverlayKey? ToOverlayKey(PadButton button) => button switch
-    {
-        PadButton.DPadUp => OverlayKey.Up,
-        PadButton.DPadDown => OverlayKey.Down,
-        PadButton.DPadLeft => OverlayKey.Left,
-        PadButton.DPadRight => OverlayKey.Right,
-        PadButton.FaceDown or PadButton.Start => OverlayKey.Confirm,
-        PadButton.FaceRight => OverlayKey.Back,
-        _ => null,
-    };
 
     private void PumpKeys(InputState input)
     {

@@ -16,6 +16,11 @@ public sealed class AppServices
 
     public int Collections { get; private set; }
 
+    private long linksOpened;
+
+    /// <summary>How many links the game has handed to the browser: a return to the game soon after is the player coming back from one.</summary>
+    public long LinksOpened => Interlocked.Read(ref linksOpened);
+
     public bool IsMobilePlatform => Platform.IsMobile;
 
     public void OpenUrl(string address)
@@ -26,7 +31,14 @@ public sealed class AppServices
             return;
         }
 
-        Platform.OpenUrl(uri);
+        OpenUrl(uri);
+    }
+
+    /// <summary>Hands a web address to the browser; callable from any thread.</summary>
+    public void OpenUrl(Uri address)
+    {
+        Interlocked.Increment(ref linksOpened);
+        Platform.OpenUrl(address);
     }
 
     public void Quit() => Platform.Quit();

@@ -15,7 +15,14 @@ public sealed class HeadlessPlatform : IAppPlatform
 
     public int UnloadCount { get; private set; }
 
-    public void OpenUrl(Uri address) => OpenedUrls.Add(address);
+    public void OpenUrl(Uri address)
+    {
+        // An ad's click-through arrives from the ad SDK's own thread.
+        lock (OpenedUrls)
+        {
+            OpenedUrls.Add(address);
+        }
+    }
 
     public void Quit() => QuitRequested = true;
 

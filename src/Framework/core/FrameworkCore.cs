@@ -112,6 +112,11 @@ public sealed class FrameworkCore
 
     internal void FixedStep()
     {
+        if (Hooks.IsHeld?.Invoke() == true)
+        {
+            return;
+        }
+
         if (!IsPaused)
         {
             stepCount++;

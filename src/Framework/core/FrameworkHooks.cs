@@ -27,6 +27,12 @@ public sealed record FrameworkHooks
     /// <summary>When the battle is paused or resumed.</summary>
     public Action<bool>? OnPauseChanged { get; init; }
 
+    /// <summary>
+    /// True while something of the game's covers the whole window (a full-screen advertisement): the fight and the
+    /// screens' steps wait, as if time stood still, until it is gone.
+    /// </summary>
+    public Func<bool>? IsHeld { get; init; }
+
     /// <summary>How a model is made to play a move's clip; without it the model cross-fades to the clip of that name.</summary>
     public Action<SceneObject, FighterRecord, string>? PlayClip { get; init; }
 

@@ -14,7 +14,7 @@ public static class OptionsScreenLayout
     public static SceneObject Build() => Build(Array.Empty<SavedSwitch>());
 
     /// <summary>The template with the game's own switches in rows under the sound effects.</summary>
-    public static SceneObject Build(IReadOnlyList<SavedSwitch> gameSwitches)
+    public static SceneObject Build(IReadOnlyList<SavedSwitch> gameSwitches, OptionsAction? action = null)
     {
         var t = UiTheme.Current;
         var root = UiFactory.Root("Options Screen");
@@ -61,7 +61,18 @@ public static class OptionsScreenLayout
         var controls = UiFactory.Button("ShowControls", p, "Change Keys", new Vector2(0, 0), new Vector2(330, y + 8), new Vector2(300, 56), screen.ShowControls);
         screen.controlsButton = controls;
 
-        var back = UiFactory.Button("GoToMainMenu", settings.Transform, "Back", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(300, 64), screen.GoToMainMenu);
+        // With a game's button the bottom row holds two, Back first.
+        var back = UiFactory.Button("GoToMainMenu", settings.Transform, "Back", new Vector2(0.5f, 1f), new Vector2(action is null ? 0 : -170, -40), new Vector2(300, 64), screen.GoToMainMenu);
+        UiButton? extra = null;
+        if (action is not null)
+        {
+            var status = UiFactory.Text("OptionsStatus", settings.Transform, "", t.SmallSize, new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(820, 28), TextAlign.Center, t.TextDim);
+            extra = UiFactory.Button(action.Name, settings.Transform, action.Label, new Vector2(0.5f, 1f), new Vector2(170, -40), new Vector2(300, 64), () => action.OnPress(text => status.Text = text));
+            back.NeighbourRight = extra;
+            extra.NeighbourLeft = back;
+            extra.NeighbourUp = controls;
+        }
+
         screen.firstSelectableGameObject = screen.musicToggle.SceneObject;
 
         var page = ControlsPageLayout.Build(root.Transform, screen.HideControls);

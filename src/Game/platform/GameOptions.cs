@@ -1,3 +1,5 @@
+using Vuviruzuduru.AdSdk.Facade;
+
 namespace Vuviruzuduru.Game.Platform;
 
 /// <summary>What the command line may change about a run.</summary>
@@ -17,4 +19,10 @@ public sealed class GameOptions
 
     /// <summary>The page the connectivity probe asks for; null turns probing off, every probe answering "not reachable".</summary>
     public Uri? ProbeAddress { get; init; }
+
+    /// <summary>
+    /// How the ad SDK is made when the main scene first starts (its server, the house ads' fill, latency and cap,
+    /// its clock and the folder of the consent answer); null runs the game without advertisements.
+    /// </summary>
+    public AdSystemOptions? Ads { get; init; }
 }

@@ -1,8 +1,11 @@
+using Vuviruzuduru.AdSdk.Facade;
 using Vuviruzuduru.Engine;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Framework.Fight;
 using Vuviruzuduru.Framework.Screens;
+using Vuviruzuduru.Game.Ads;
+using Vuviruzuduru.Game.Ads.House;
 using Vuviruzuduru.Game.Content;
 using Vuviruzuduru.Game.Net;
 using Vuviruzuduru.Game.Screens;
@@ -28,15 +31,21 @@ public static class GameSetup
         var economy = Economy.Load();
         var conversations = Conversations.Load();
         var openings = StoryOpenings.Load();
+        var adUnits = AdUnits.Load();
         var config = Configuration();
 
         // The services. The sounds and pictures a game before made are kept: they take long to make and never change.
         var previous = GameServices.Current;
         previous.Probe.Dispose();
+        previous.Ads?.Dispose();
+
+        // The ads manager of a game made before (tests make many) is no longer anyone's: the new main scene places its own.
+        Kelvo_Ads.instance = null;
         var services = new GameServices
         {
             Links = links,
             Economy = economy,
+            AdUnits = adUnits,
             Probe = new ConnectivityProbe(options.ProbeAddress),
             Sounds = previous.Sounds,
             Portraits = previous.Portraits,
@@ -59,16 +68,31 @@ public static class GameSetup
             PlayClip = BattleClipPlayer.Play,
             PrepareClip = BattleClipPlayer.Prepare,
             StoryFlow = story,
+
+            // Nothing of the game moves under a full-screen advertisement or the privacy question.
+            IsHeld = () => services.Ads?.Overlay.IsFullScreenUp == true,
         });
 
         RegisterScreens(runtime, config, services, conversations, openings);
 
         // The scenes: splash, loading bar, then the main scene (or the gallery).
         var loadingTarget = options.Gallery ? GalleryScene.SceneName : LoadingManager.MainSceneName;
-        new StartupScenes(services, config, options.SplashSeconds, loadingTarget).Register(runtime);
+        var ads = options.Ads is { } adOptions ? () => MakeAds(runtime, config, adOptions) : (Func<AdSystem>?)null;
+        new StartupScenes(services, config, options.SplashSeconds, loadingTarget, ads).Register(runtime);
         GalleryScene.Register(runtime, services, config);
         return new ComposedGame(runtime, framework, services, options.Gallery);
     }
+
+    /// <summary>
+    /// The ad SDK, made on the main thread once the fighters' models exist: the house ads show them. Clicks on an ad
+    /// go through the game's own link opener, so a return from the browser is known for what it is.
+    /// </summary>
+    private static AdSystem MakeAds(Runtime runtime, GlobalConfiguration config, AdSystemOptions options) => new(options with
+    {
+        Log = new EngineAdLog(),
+        Browser = options.Browser ?? new PlatformBrowser(runtime.App),
+        Creatives = options.AdServer is null ? HouseAdSource.Pose(config.Characters, runtime.Templates.Get) : options.Creatives,
+    });
 
     /// <summary>The fighters from the content, each in the modes that may choose it, and the fades.</summary>
     private static GlobalConfiguration Configuration()
@@ -111,7 +135,9 @@ public static class GameSetup
         var slots = config.Gui.Screens;
         slots[ScreenSlot.Intro] = Screen("Intro Screen", IntroScreenLayout.Build);
         slots[ScreenSlot.MainMenu] = Screen("Main Menu Screen", MainMenuScreenLayout.Build);
-        slots[ScreenSlot.Options] = Screen("Options Screen", () => OptionsScreenLayout.Build(new[] { new SavedSwitch("Click Sounds", ProgressKeys.IsSoundFXOn) }));
+        slots[ScreenSlot.Options] = Screen("Options Screen", () => OptionsScreenLayout.Build(
+            new[] { new SavedSwitch("Click Sounds", ProgressKeys.IsSoundFXOn) },
+            services.Ads is { } ads ? PrivacyChoices.Button(ads) : null));
         slots[ScreenSlot.Credits] = Screen("Credits Screen", CreditsScreenLayout.Build);
         slots[ScreenSlot.LoadingBattle] = Screen("Loading Battle Screen", LoadingBattleScreenLayout.Build);
         slots[ScreenSlot.StoryOpening] = Screen("Story Opening Screen", () => StoryOpeningScreenLayout.Build(openings));

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Vuviruzuduru.AdSdk.Facade;
 using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.Scenes;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
+using Vuviruzuduru.Game.Ads;
 using Vuviruzuduru.Game.Fx;
 using Vuviruzuduru.Game.Look;
 using Vuviruzuduru.Game.Services;
@@ -25,10 +27,13 @@ public sealed class StartupScenes
     private readonly GlobalConfiguration config;
     private readonly float splashSeconds;
     private readonly string loadingTarget;
+    private readonly Func<AdSystem>? makeAds;
 
     /// <param name="loadingTarget">The scene the loading bar loads: the main scene, or the gallery.</param>
-    public StartupScenes(GameServices services, GlobalConfiguration config, float splashSeconds, string loadingTarget)
+    /// <param name="makeAds">Makes the ad SDK when the main scene first starts; none runs the game without advertisements.</param>
+    public StartupScenes(GameServices services, GlobalConfiguration config, float splashSeconds, string loadingTarget, Func<AdSystem>? makeAds = null)
     {
+        this.makeAds = makeAds;
         this.services = services;
         this.config = config;
         this.splashSeconds = splashSeconds;
@@ -39,7 +44,7 @@ public sealed class StartupScenes
     {
         runtime.Scenes.Register(new SceneDefinition(SplashScene, () => BuildSplash(splashSeconds)));
         runtime.Scenes.Register(new SceneDefinition(LoadingScene, BuildLoading));
-        runtime.Scenes.Register(new SceneDefinition(LoadingManager.MainSceneName, BuildMain, () => PreloadMain(runtime)));
+        runtime.Scenes.Register(new SceneDefinition(LoadingManager.MainSceneName, () => BuildMain(runtime), () => PreloadMain(runtime)));
     }
 
     private static void BuildSplash(float seconds)
@@ -124,7 +129,7 @@ public sealed class StartupScenes
         }
     }
 
-    private void BuildMain()
+    private void BuildMain(Runtime runtime)
     {
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainTag };
         var camera = cameraObject.AddBehaviour<Camera>();
@@ -140,6 +145,36 @@ public sealed class StartupScenes
         coins.SM_IncrementalCoinValue_List.AddRange(services.Economy.StoryCoins);
         coins.BM_IncrementalCoinValue_List.AddRange(services.Economy.BattleModeCoins);
         new SceneObject("CheckInternetConnectivity").AddBehaviour(new Net.CheckInternetConnectivity(() => services.Probe));
+        PlaceAds(runtime);
         new SceneObject("Fighting Framework").AddBehaviour<FrameworkHost>();
+    }
+
+    /// <summary>The ads manager and the privacy question, on an SDK made the first time the main scene is built.</summary>
+    private void PlaceAds(Runtime runtime)
+    {
+        if (makeAds is null)
+        {
+            return;
+        }
+
+        if (services.Ads is null)
+        {
+            services.Ads = makeAds();
+            AdSystemHost.Create(runtime, services.Ads);
+        }
+
+        var units = services.AdUnits;
+        var manager = new SceneObject("Kelvo_Ads").AddBehaviour<Kelvo_Ads>();
+        manager.Ads = services.Ads;
+        manager.bannerAdUnitId = units.BannerAdUnitId;
+        manager.interstitialAdUnitId = units.InterstitialAdUnitId;
+        manager.rewardedAdUnitId = units.RewardedAdUnitId;
+        manager.appOpenKey = units.AppOpenAdUnitId;
+        manager.RequestKeyword = units.RequestKeyword;
+
+        var consent = new SceneObject("GDPRScript").AddBehaviour<GDPRScript>();
+        consent.Ads = services.Ads;
+        consent.TestDeviceHashedId = units.ConsentTestDeviceId;
+        consent.DebugGeography = units.ConsentDebugGeography;
     }
 }

@@ -9,6 +9,13 @@ public static class ScreenReader
     public static List<string> VisibleTexts(Runtime runtime)
     {
         var texts = new List<string>();
+
+        // An ad or the privacy question over the game is all the player can read or reach.
+        if (AdScript.AddTexts(runtime, texts))
+        {
+            return texts;
+        }
+
         foreach (var canvas in runtime.Ui.Canvases)
         {
             if (!canvas.IsActiveAndEnabled)

@@ -80,6 +80,12 @@ public static class ScriptParser
                 return tokens[2].Quoted
                     ? Step(kind) with { Text = w[1], StringValue = w[2] }
                     : Step(kind) with { Text = w[1], IntValue = Integer(w[2]) };
+            case "until-key":
+                Count(2, 3);
+                var until = w.Count > 3 ? Seconds(w[3]) : DefaultUntilSeconds;
+                return tokens[2].Quoted
+                    ? Step(ScriptStepKind.UntilKey) with { Text = w[1], StringValue = w[2], Seconds = until }
+                    : Step(ScriptStepKind.UntilKey) with { Text = w[1], IntValue = Integer(w[2]), Seconds = until };
             case "focus":
                 Count(1, 1);
                 if (w[1] is not ("lost" or "gained"))
@@ -105,6 +111,18 @@ public static class ScriptParser
             case "pause":
                 Count(0, 0);
                 return Step(ScriptStepKind.Pause);
+            case "until-ad":
+                Count(1, 2);
+                return Step(ScriptStepKind.UntilAd) with { Text = AdName(w[1], AdScript.ShownNames), Seconds = w.Count > 2 ? Seconds(w[2]) : DefaultUntilSeconds };
+            case "expect-ad":
+                Count(1, 1);
+                return Step(ScriptStepKind.ExpectAd) with { Text = AdName(w[1], AdScript.ShownNames) };
+            case "until-ad-ready":
+                Count(1, 2);
+                return Step(ScriptStepKind.UntilAdReady) with { Text = AdName(w[1], AdScript.ReadyNames), Seconds = w.Count > 2 ? Seconds(w[2]) : DefaultUntilSeconds };
+            case "ad-clock":
+                Count(1, 1);
+                return Step(ScriptStepKind.AdClock) with { Seconds = Duration(w[1]) };
             default:
                 throw new ScriptParseException(line, source, $"unknown step '{w[0]}'");
         }
@@ -118,6 +136,23 @@ public static class ScriptParser
             }
 
             return v;
+        }
+
+        string AdName(string s, IReadOnlyList<string> names) => names.Contains(s)
+            ? s
+            : throw new ScriptParseException(line, source, $"'{s}' is not one of {string.Join(", ", names)}");
+
+        // A span of time with its unit: 90s, 5m or 4h.
+        double Duration(string s)
+        {
+            var unit = s.Length > 1 ? s[^1] : ' ';
+            var scale = unit switch { 's' => 1.0, 'm' => 60.0, 'h' => 3600.0, _ => double.NaN };
+            if (double.IsNaN(scale) || !double.TryParse(s[..^1], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !double.IsFinite(v) || v < 0 || v > 1e6)
+            {
+                throw new ScriptParseException(line, source, $"'{s}' is not a span of time such as 90s, 5m or 4h");
+            }
+
+            return v * scale;
         }
 
         double Number(string s) => double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v)

@@ -28,6 +28,7 @@ public sealed class ScriptRunner
     private double stepStarted = double.NaN;
     private int stepFrames;
     private long tappedAtStep;
+    private readonly System.Diagnostics.Stopwatch stepWatch = new();
 
     public ScriptRunner(Runtime runtime, IReadOnlyList<ScriptStep> steps, IScriptHost host, TextWriter? output = null)
     {
@@ -60,6 +61,7 @@ public sealed class ScriptRunner
             {
                 stepStarted = runtime.Clock.UnscaledTime;
                 stepFrames = 0;
+                stepWatch.Restart();
             }
 
             var result = Run(step, runtime.Clock.UnscaledTime - stepStarted);
@@ -113,6 +115,9 @@ public sealed class ScriptRunner
                 return elapsed > step.Seconds ? Fail(step, $"the screen {ScreenSlots.NameOf(step.Slot)} did not come within {step.Seconds.ToString(CultureInfo.InvariantCulture)} seconds") : Outcome.Waiting;
             case ScriptStepKind.ExpectScreen:
                 return IsOn(step.Slot) ? Outcome.Done : Fail(step, $"expected the screen {ScreenSlots.NameOf(step.Slot)}");
+            case ScriptStepKind.Press when stepFrames == 0 && AdScript.Press(runtime, step.Key):
+                // The ad over the game takes the key, as it takes the player's.
+                return Outcome.DoneAfterFrame;
             case ScriptStepKind.Press:
                 // A fast window runs frames without a physics step; two taps before the next step would count as one.
                 if (stepFrames == 0)
@@ -194,6 +199,24 @@ public sealed class ScriptRunner
                 }
 
                 return paused.PauseFight() ? Outcome.DoneAfterFrame : elapsed > 30 ? Fail(step, "no fight was running within 30 seconds") : Outcome.Waiting;
+            case ScriptStepKind.UntilAd:
+                // Ads come over the network's time, not the game's: a headless run's seconds pass far faster.
+                return AdScript.IsShowing(runtime, step.Text) ? Outcome.Done
+                    : stepWatch.Elapsed.TotalSeconds > step.Seconds ? Fail(step, $"no {step.Text} ad came within {step.Seconds.ToString(CultureInfo.InvariantCulture)} seconds (on screen: {AdScript.Describe(runtime)})")
+                    : Outcome.Waiting;
+            case ScriptStepKind.ExpectAd:
+                return AdScript.IsShowing(runtime, step.Text) ? Outcome.Done : Fail(step, $"expected {step.Text} on screen, not {AdScript.Describe(runtime)}");
+            case ScriptStepKind.UntilAdReady:
+                return AdScript.IsReady(step.Text) ? Outcome.Done
+                    : stepWatch.Elapsed.TotalSeconds > step.Seconds ? Fail(step, $"no {step.Text} ad was loaded within {step.Seconds.ToString(CultureInfo.InvariantCulture)} seconds")
+                    : Outcome.Waiting;
+            case ScriptStepKind.UntilKey:
+                // A saved value that another thread's news changes (a video's reward): real seconds, as for the ads.
+                return KeyHolds(step) ? Outcome.Done
+                    : stepWatch.Elapsed.TotalSeconds > step.Seconds ? ExpectKey(step)
+                    : Outcome.Waiting;
+            case ScriptStepKind.AdClock:
+                return AdScript.MoveClock(runtime, TimeSpan.FromSeconds(step.Seconds)) ? Outcome.DoneAfterFrame : Fail(step, "the ads' clock cannot be moved: the game runs without ads");
             default:
                 return Fail(step, "unknown step");
         }
@@ -229,6 +252,14 @@ public sealed class ScriptRunner
 
     private Outcome Click(ScriptStep step, double elapsed)
     {
+        switch (AdScript.Click(runtime, step.Text))
+        {
+            case true:
+                return Outcome.DoneAfterFrame;
+            case false:
+                return elapsed < ClickWaitSeconds ? Outcome.Waiting : Fail(step, $"the ad on screen has no control called \"{step.Text}\"");
+        }
+
         var found = runtime.Ui.Enabled ? ScreenReader.Clickable(runtime, step.Text) : new List<Engine.UI.Selectable>();
         if (found.Count == 1)
         {
@@ -265,6 +296,10 @@ public sealed class ScriptRunner
         input.PointerDrivenByScript = false;
         return Outcome.DoneAfterFrame;
     }
+
+    private bool KeyHolds(ScriptStep step) => step.StringValue is not null
+        ? runtime.Store.GetString(step.Text) == step.StringValue
+        : runtime.Store.GetInt(step.Text) == step.IntValue;
 
     private Outcome ExpectKey(ScriptStep step)
     {

@@ -19,4 +19,9 @@ public enum ScriptStepKind
     Quit,
     Ko,
     Pause,
+    UntilAd,
+    ExpectAd,
+    UntilAdReady,
+    AdClock,
+    UntilKey,
 }

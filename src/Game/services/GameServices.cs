@@ -1,3 +1,4 @@
+using Vuviruzuduru.AdSdk.Facade;
 using Vuviruzuduru.Game.Content;
 using Vuviruzuduru.Game.Fighters;
 using Vuviruzuduru.Game.Fx;
@@ -7,7 +8,7 @@ namespace Vuviruzuduru.Game.Services;
 
 /// <summary>
 /// The game's services, made by the composition root: the links and the economy from the content, the
-/// connectivity probe, and the sounds and fighters' pictures made while the main scene loads.
+/// connectivity probe, the ad SDK, and the sounds and fighters' pictures made while the main scene loads.
 /// </summary>
 public sealed class GameServices
 {
@@ -20,6 +21,12 @@ public sealed class GameServices
 
     /// <summary>The probe every connectivity check uses; off unless the root was given a page to ask for.</summary>
     public ConnectivityProbe Probe { get; set; } = new(null);
+
+    /// <summary>The ad units and the privacy question's settings from the content.</summary>
+    public AdUnits AdUnits { get; init; } = new();
+
+    /// <summary>The ad SDK, once the main scene has started it; none while the game runs without advertisements.</summary>
+    public AdSystem? Ads { get; set; }
 
     /// <summary>The game's sounds, once the main scene or the gallery has made them.</summary>
     public SoundKit? Sounds { get; set; }
