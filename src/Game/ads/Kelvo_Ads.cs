@@ -284,7 +284,8 @@ public class Kelvo_Ads : Behaviour
 
     protected override void OnCreated()
     {
-        if (instance is { IsDestroyed: false })
+        // A manager of a game that is gone (tests make many games in one run) is no one's: this one takes over.
+        if (instance is { IsDestroyed: false } live && Runtime.AllBehaviours.Contains(live))
         {
             // The manager of the first main scene lives on; a later scene's copy takes no part.
             duplicate = true;
