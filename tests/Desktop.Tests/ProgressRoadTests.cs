@@ -213,7 +213,9 @@ public sealed class ProgressRoadTests : IDisposable
             until-screen characterSelection 20
             wait 0.5
             expect-text "THE STORY IS WON"
-            click "FIGHT!"
+            expect-text "Story Won : 40/40"
+            expect-no-text "FIGHT!"
+            click "THE ENDING"
             until-screen storyCongratulations 20
             expect-key currentBattle 40
             expect-key totalCoins 5100

@@ -24,7 +24,7 @@ public sealed class RaylibPlatform : IAppPlatform
 
     public bool IsFullscreen => window.IsFullscreen;
 
-    public void OpenUrl(Uri address) => SystemUrlOpener.Open(address);
+    public void OpenUrl(Uri address, Action<string> failed) => SystemUrlOpener.Open(address, failed);
 
     public void Quit() => QuitRequested = true;
 

@@ -32,7 +32,7 @@ public sealed class Runtime
         Scheduler = new Scheduler(Clock);
         MainThread = new MainThreadQueue();
         Store = store ?? new MemoryStore();
-        App = new AppServices(platform ?? new HeadlessPlatform());
+        App = new AppServices(platform ?? new HeadlessPlatform(), MainThread);
         Audio = new AudioSystem(audioBackend ?? new SilentAudioBackend(), Clock);
         Input = new InputState();
         Ui = new UiSystem(this);

@@ -15,12 +15,24 @@ public sealed class HeadlessPlatform : IAppPlatform
 
     public int UnloadCount { get; private set; }
 
-    public void OpenUrl(Uri address)
+    /// <summary>Why a link fails to open, or null when it opens; tests set it to play a machine with no browser.</summary>
+    public Func<Uri, string?> OpenFailure { get; set; } = _ => null;
+
+    /// <summary>The last link's way of reporting a failure, kept so a test can play an opener that gives up late.</summary>
+    public Action<string>? LastFailureReport { get; private set; }
+
+    public void OpenUrl(Uri address, Action<string> failed)
     {
+        LastFailureReport = failed;
         // An ad's click-through arrives from the ad SDK's own thread.
         lock (OpenedUrls)
         {
             OpenedUrls.Add(address);
+        }
+
+        if (OpenFailure(address) is { } reason)
+        {
+            failed(reason);
         }
     }
 

@@ -5,7 +5,11 @@ public interface IAppPlatform
 {
     bool IsMobile { get; }
 
-    void OpenUrl(Uri address);
+    /// <summary>
+    /// Hands a web or mail link to the program that opens it. When none can be started, or the one started finds
+    /// nothing to open it with, <paramref name="failed"/> is called once with the reason, from any thread.
+    /// </summary>
+    void OpenUrl(Uri address, Action<string> failed);
 
     void Quit();
 

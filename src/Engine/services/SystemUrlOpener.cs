@@ -1,23 +1,34 @@
 using System.Diagnostics;
-using Vuviruzuduru.Engine.Logging;
 
 namespace Vuviruzuduru.Engine.Services;
 
-/// <summary>Opens a web address in the player's browser, passed as one argument, never through a shell.</summary>
+/// <summary>Opens a web or mail link with the desktop's own opener, passed as one argument, never through a shell.</summary>
 public static class SystemUrlOpener
 {
-    public static bool Open(Uri address)
+    /// <summary>The schemes handed on: pages for the browser and mail for the mail program.</summary>
+    public static bool IsOpenable(Uri address) =>
+        address.IsAbsoluteUri && (address.Scheme == Uri.UriSchemeHttps || address.Scheme == Uri.UriSchemeHttp || address.Scheme == Uri.UriSchemeMailto);
+
+    /// <summary>
+    /// Starts the opener; <paramref name="failed"/> hears once, with the reason, when it cannot start or when it
+    /// starts and then finds nothing to open the link with (from the thread that sees the opener end).
+    /// </summary>
+    public static void Open(Uri address, Action<string> failed)
     {
-        if (!address.IsAbsoluteUri || (address.Scheme != Uri.UriSchemeHttps && address.Scheme != Uri.UriSchemeHttp))
+        if (!IsOpenable(address))
         {
-            Log.Error("Not opening " + address + ": only web addresses are opened.");
-            return false;
+            failed("only web and mail links are opened");
+            return;
         }
 
         var info = new ProcessStartInfo { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+
+        // Windows' explorer answers 1 even when it opened the link, so only the other openers' answers count.
+        var exitCodeCounts = true;
         if (OperatingSystem.IsWindows())
         {
             info.FileName = "explorer.exe";
+            exitCodeCounts = false;
         }
         else if (OperatingSystem.IsMacOS())
         {
@@ -29,15 +40,32 @@ public static class SystemUrlOpener
         }
 
         info.ArgumentList.Add(address.AbsoluteUri);
+        Process? process;
         try
         {
-            using var process = Process.Start(info);
-            return process is not null;
+            process = Process.Start(info);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            Log.Error($"Could not open {address.AbsoluteUri}: {e.Message}");
-            return false;
+            failed($"{info.FileName} could not be started ({e.Message})");
+            return;
         }
+
+        if (process is null)
+        {
+            failed(info.FileName + " could not be started");
+            return;
+        }
+
+        process.EnableRaisingEvents = true;
+        process.Exited += (_, _) =>
+        {
+            var code = process.ExitCode;
+            process.Dispose();
+            if (exitCodeCounts && code != 0)
+            {
+                failed($"{info.FileName} found no program for it (exit status {code})");
+            }
+        };
     }
 }

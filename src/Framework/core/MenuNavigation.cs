@@ -60,8 +60,9 @@ public static class MenuNavigation
             return true;
         }
 
+        // An element that names itself as its neighbour keeps the highlight: there is nothing that way.
         var next = current.FindNeighbour(direction, screen.wrapInput);
-        if (next is null)
+        if (next is null || next == current)
         {
             return false;
         }

@@ -25,6 +25,10 @@ public class DefaultMainMenuScreen : MainMenuScreen
     public UiButton? buttonBluetooth;
     public UiText? adDescription;
 
+    /// <summary>The Share button's behaviour, with its panel; while the panel is open the menu behind it waits.</summary>
+    public ShareButton? share;
+    public CanvasGroup? contentGroup;
+
     protected override void OnCreated() => instance = this;
 
     protected override void OnDestroyed()
@@ -83,6 +87,21 @@ public class DefaultMainMenuScreen : MainMenuScreen
     public override void DoFixedUpdate()
     {
         base.DoFixedUpdate();
+        var panel = share?.panel;
+        var sharing = panel is { IsOpen: true };
+        if (contentGroup is not null)
+        {
+            contentGroup.Interactable = !sharing;
+        }
+
+        if (sharing)
+        {
+            panel!.TakeInput(moveCursorSound, selectSound, cancelSound);
+            return;
+        }
+
         MenuNavigation.DefaultMenuNavigation(this, moveCursorSound, selectSound, cancelSound);
     }
+
+    public override void OnShareUs() => share?.ShareText();
 }

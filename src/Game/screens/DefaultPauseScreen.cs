@@ -202,7 +202,9 @@ public class DefaultPauseScreen : PauseScreen
             var group = panel?.SceneObject.GetBehaviour<CanvasGroup>();
             if (group is not null)
             {
+                // The dialog stands alone: the panel behind it neither takes input nor shows through.
                 group.Interactable = false;
+                group.Alpha = 0;
             }
             else
             {
@@ -219,6 +221,7 @@ public class DefaultPauseScreen : PauseScreen
             if (group is not null)
             {
                 group.Interactable = true;
+                group.Alpha = 1;
             }
         }
     }

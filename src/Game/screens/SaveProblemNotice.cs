@@ -31,25 +31,11 @@ public sealed class SaveProblemNotice : Behaviour
 
     public static SaveProblemNotice Create()
     {
-        var canvas = UiFactory.Canvas("Save Problem Notice", RenderMode.ScreenSpaceOverlay, sortOrder: 9000);
-        canvas.KeepAcrossSceneLoads();
-        var notice = canvas.AddBehaviour<SaveProblemNotice>();
-        var theme = UiTheme.Current;
         // Above the row of buttons most screens keep along the bottom, clear of the fight's health bars and timer.
-        var box = UiFactory.Panel("Notice", canvas.Transform, new Vector2(1, 1), new Vector2(-14, -96), new Vector2(460, 66));
-        box.Rect.Pivot = new Vector2(1, 1);
-        box.Color = Rgba.Hex("#2A1014E8");
-        box.OutlineColor = theme.Danger;
-        box.RaycastTarget = false;
-        var title = UiFactory.Text("Title", box.Transform, Title, theme.SmallSize, new Vector2(0, 0), new Vector2(14, 7), new Vector2(432, 20), TextAlign.Left, theme.Danger);
-        title.Rect.Pivot = new Vector2(0, 0);
-        title.Bold = true;
-        notice.detail = UiFactory.Text("Detail", box.Transform, "", 15f, new Vector2(0, 0), new Vector2(14, 28), new Vector2(432, 34), TextAlign.Left, theme.Text);
-        notice.detail.Rect.Pivot = new Vector2(0, 0);
-        notice.detail.Wrap = true;
-        notice.detail.ShrinkToFit = true;
-        notice.panel = box.SceneObject;
-        notice.panel.SetActive(false);
+        var (canvas, box, detail) = NoticeBox.Create("Save Problem Notice", 9000, new Vector2(1, 1), new Vector2(-14, -96), 460, Title);
+        var notice = canvas.AddBehaviour<SaveProblemNotice>();
+        notice.detail = detail;
+        notice.panel = box;
         instance = notice;
         return notice;
     }

@@ -80,22 +80,8 @@ public static class CharacterSelectionScreenLayout
     public const string UnlockButtonLabel = "UNLOCK FIGHTERS";
 
     /// <summary>A button in the game's warm accent, for the one thing the screen most wants pressed.</summary>
-    public static UiButton AccentButton(string name, Transform parent, string label, Vector2 anchor, Vector2 position, Vector2 size, Action onClick)
-    {
-        var t = UiTheme.Current;
-        var b = UiFactory.Button(name, parent, label, anchor, position, size, onClick);
-        if (b.SceneObject.GetBehaviour<ButtonStyle>() is { } style)
-        {
-            style.Normal = t.AccentDark;
-            style.NormalBottom = t.AccentDark.Scale(0.7f);
-            style.Highlighted = Rgba.Hex("#D98A2A");
-            style.Selected = t.Accent;
-            style.LabelNormal = t.Text;
-        }
-
-        b.Rect.Pivot = anchor;
-        return b;
-    }
+    public static UiButton AccentButton(string name, Transform parent, string label, Vector2 anchor, Vector2 position, Vector2 size, Action onClick) =>
+        Look.MenuLook.AccentButton(name, parent, label, anchor, position, size, onClick);
 
     /// <summary>The mode the screen is being built for, which picks the words of a few labels.</summary>
     internal static GameMode Mode => FightingFramework.Config.CurrentGameMode;

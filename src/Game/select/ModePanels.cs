@@ -33,7 +33,10 @@ public sealed class ModePanels
         ShowLevels(true);
         ShowGrids(grid8: false, grid16: false);
         parts.WonCoins?.SceneObject.SetActive(false);
-        SetProgress("Fight : " + (currentBattle + 1) + "/" + totalFights);
+        // After the last win the counter is past the last fight: the story is won, not a fight further on.
+        SetProgress(StoryMapPanel.IsStoryWon(currentBattle, totalFights)
+            ? "Story Won : " + totalFights + "/" + totalFights
+            : "Fight : " + (currentBattle + 1) + "/" + totalFights);
     }
 
     /// <summary>The story's fighter labels stay off the grids' map.</summary>

@@ -103,24 +103,7 @@ public static class SelectionPopupsLayout
     private static PromptBox Box(Transform parent, string name, Vector2 size, string title, string body, Sprite? icon, Action<Transform>? behind, (string Name, string Label, Action Handler)[] buttons)
     {
         var t = UiTheme.Current;
-        var root = UiFactory.Node(name, parent, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        root.AddBehaviour<CanvasGroup>();
-        var dim = UiFactory.Image("Dim", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(5000, 4000), t.Backdrop.WithAlpha((byte)185));
-        dim.GradientBottom = t.BackdropBottom.WithAlpha((byte)215);
-        behind?.Invoke(root.Transform);
-
-        var panel = UiFactory.Panel("Box", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        panel.Rect.Stretch();
-        panel.OutlineColor = t.Accent.WithAlpha((byte)150);
-        panel.OutlineWidth = 3;
-        var band = UiFactory.Image("Band", panel.SceneObject.Transform, new Vector2(0.5f, 0), new Vector2(0, 3), new Vector2(size.X - 6, 62), t.AccentDark.WithAlpha((byte)110), ImageShape.RoundedRectangle);
-        band.GradientBottom = t.AccentDark.WithAlpha((byte)0);
-        band.CornerRadius = 12;
-        band.RaycastTarget = false;
-        var heading = UiFactory.Text("Title", panel.SceneObject.Transform, title, t.HeadingSize * 0.8f, new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(size.X - 40, 44), TextAlign.Center, t.Accent);
-        heading.Bold = true;
-        heading.LetterSpacing = 2;
-        heading.ShrinkToFit = true;
+        var (root, panel) = Look.MenuLook.DialogBox(parent, name, size, title, behind);
 
         var textLeft = 0f;
         if (icon is not null)

@@ -340,7 +340,7 @@ public static class StoryMapLayout
         var store = UiFactory.Button("GoToWeaponStoreScreen", parent, "WEAPON STORE", new Vector2(1, 1), new Vector2(-270, -20), new Vector2(240, 58), screen.GoToWeaponStoreScreen);
         store.Rect.Pivot = new Vector2(1, 1);
         screen.storeButton = store.SceneObject;
-        var fight = CharacterSelectionScreenLayout.AccentButton("Fight", parent, "FIGHT!", new Vector2(1, 1), new Vector2(-30, -16), new Vector2(226, 66), () =>
+        var fight = CharacterSelectionScreenLayout.AccentButton("Fight", parent, StoryMapPanel.FightLabel, new Vector2(1, 1), new Vector2(-30, -16), new Vector2(226, 66), () =>
         {
             screen.CheckingForAutoBlocking();
             screen.TrySelectCharacter(screen.selectSound);

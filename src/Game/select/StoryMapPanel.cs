@@ -10,6 +10,9 @@ namespace Vuviruzuduru.Game.Select;
 /// <summary>The story map: the world in view with its boss and level strip, the fights reached, the hero's card.</summary>
 public sealed class StoryMapPanel
 {
+    public const string FightLabel = "FIGHT!";
+    public const string EndingLabel = "THE ENDING";
+
     private static readonly Vector2 FooterSelectedSize = new(55, 55);
     private static readonly Vector2 FooterSize = new(45, 45);
 
@@ -188,7 +191,16 @@ public sealed class StoryMapPanel
     {
         parts.FightButton?.SetActive(shown);
         parts.StoreButton?.SetActive(shown);
+
+        // Once the last fight is won there is no fight left to offer: the button leads to the story's ending.
+        if (parts.FightButton?.GetBehaviourInChildren<UiText>() is { } label)
+        {
+            label.Text = IsStoryWon(CurrentBattle, GLOBALS.totalFights) ? EndingLabel : FightLabel;
+        }
     }
+
+    /// <summary>Every fight of the story has been won: the counter has reached the number of fights.</summary>
+    public static bool IsStoryWon(int currentBattle, int totalFights) => currentBattle >= totalFights;
 
     private Engine.SceneObject? FirstStoryButton() => parts.StoryButtons.Count > 0 ? parts.StoryButtons[0] : null;
 

@@ -53,7 +53,6 @@ public class MainMenuTests
     }
 
     [Theory]
-    [InlineData("Share", "https://vuviruzuduru.example.com/store")]
     [InlineData("Vuviruzuduru 2", "https://vuviruzuduru.example.com/vuviruzuduru-2")]
     [InlineData("Community", "https://vuviruzuduru.example.com/community")]
     [InlineData("More Games", "https://vuviruzuduru.example.com/studio/games")]

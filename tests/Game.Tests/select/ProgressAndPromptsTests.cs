@@ -207,6 +207,22 @@ public sealed class ProgressAndPromptsTests
     }
 
     [Theory]
+    [InlineData(0, "Fight : 1/40", "FIGHT!")]
+    [InlineData(39, "Fight : 40/40", "FIGHT!")]
+    [InlineData(40, "Story Won : 40/40", "THE ENDING")]
+    public void The_map_counts_the_next_fight_until_the_fortieth_win_and_then_the_story_as_won(int fightsWon, string progress, string button)
+    {
+        using var story = SelectionGame.Story((ProgressKeys.CurrentBattle, fightsWon));
+        story.Run(0.2);
+
+        var texts = Vuviruzuduru.Game.Scripting.ScreenReader.VisibleTexts(story.Runtime);
+        Assert.Contains(progress, texts);
+        Assert.Contains(button, texts);
+        Assert.DoesNotContain(texts, t => t.Contains("41", StringComparison.Ordinal));
+        Assert.Equal(button == "FIGHT!", texts.Contains("FIGHT!"));
+    }
+
+    [Theory]
     [InlineData(0, 1, "KAPPO")]
     [InlineData(1, 2, "KAPPO")]
     [InlineData(20, 21, "BRAGO")]
