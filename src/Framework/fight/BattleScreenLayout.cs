@@ -17,6 +17,9 @@ public static class BattleScreenLayout
     private const float BarHeight = 30f;
     private const float PortraitSize = 72f;
 
+    /// <summary>From the bar's outer end to short of the round marks, which stand 60 and 90 in from its inner end.</summary>
+    private const float NamePlateWidth = BarWidth - 60 - 30 - 11 - 12;
+
     /// <summary>From the screen's edge to the bar: the picture, then a gap.</summary>
     private const float BarInset = 40f + PortraitSize + 12f;
 
@@ -34,8 +37,8 @@ public static class BattleScreenLayout
         screen.healthPlayer2 = health2;
         screen.damagePlayer1 = damage1;
         screen.damagePlayer2 = damage2;
-        screen.namePlayer1 = Name(root.Transform, new Vector2(0, 0), new Vector2(BarInset, 74), TextAlign.Left);
-        screen.namePlayer2 = Name(root.Transform, new Vector2(1, 0), new Vector2(-BarInset, 74), TextAlign.Right);
+        screen.namePlayer1 = Name(root.Transform, new Vector2(0, 0), new Vector2(BarInset, 72), TextAlign.Left);
+        screen.namePlayer2 = Name(root.Transform, new Vector2(1, 0), new Vector2(-BarInset, 72), TextAlign.Right);
         screen.roundMarksPlayer1 = Marks(root.Transform, new Vector2(0, 0), new Vector2(BarInset + BarWidth - 60, 78), -1);
         screen.roundMarksPlayer2 = Marks(root.Transform, new Vector2(1, 0), new Vector2(-BarInset - BarWidth + 60, 78), 1);
         Portrait(root, 1, new Vector2(0, 0), new Vector2(40, 18));
@@ -101,10 +104,23 @@ public static class BattleScreenLayout
         portrait.frame = frame.SceneObject;
     }
 
+    /// <summary>
+    /// A fighter's name on a dark plate under its bar, so it reads over any stage's sky; the plate ends short of the
+    /// round marks and a long name shrinks to fit it.
+    /// </summary>
     private static UiText Name(Transform parent, Vector2 anchor, Vector2 position, TextAlign align)
     {
-        var label = UiFactory.Text("Name", parent, "", UiTheme.Current.BodySize, anchor, position, new Vector2(420, 36), align);
+        var t = UiTheme.Current;
+        var plate = UiFactory.Image("NamePlate", parent, anchor, position + new Vector2(0, 2), new Vector2(NamePlateWidth, 32), new Rgba(10, 10, 20, 200), ImageShape.RoundedRectangle);
+        plate.CornerRadius = 8;
+        plate.OutlineColor = t.Accent.WithAlpha((byte)90);
+        plate.OutlineWidth = 1.5f;
+        plate.RaycastTarget = false;
+        var label = UiFactory.Text("Name", plate.SceneObject.Transform, "", t.BodySize * 0.9f, align, t.Text);
+        label.Rect.Stretch(0);
+        label.Rect.SizeDelta = new Vector2(-24, -2);
         label.Bold = true;
+        label.ShrinkToFit = true;
         return label;
     }
 

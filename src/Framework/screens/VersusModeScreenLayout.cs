@@ -50,7 +50,12 @@ public static class VersusModeScreenLayout
         mark.Bold = true;
         mark.Rect.Stretch(0);
 
-        var about = UiFactory.Text("About", card.SceneObject.Transform, line, t.SmallSize, new Vector2(0.5f, 0), new Vector2(0, 214), new Vector2(CardSize.X - 40, 70), TextAlign.Center, t.TextDim);
+        // The line sits on a dark plate of its own, so it reads on the card's gold when the card is highlighted too.
+        var plate = UiFactory.Image("AboutPlate", card.SceneObject.Transform, new Vector2(0.5f, 0), new Vector2(0, 208), new Vector2(CardSize.X - 40, 74), t.Backdrop.WithAlpha((byte)190), ImageShape.RoundedRectangle);
+        plate.Rect.Pivot = new Vector2(0.5f, 0);
+        plate.CornerRadius = 10;
+        plate.RaycastTarget = false;
+        var about = UiFactory.Text("About", card.SceneObject.Transform, line, t.SmallSize, new Vector2(0.5f, 0), new Vector2(0, 214), new Vector2(CardSize.X - 40, 70), TextAlign.Center, t.Text);
         about.Wrap = true;
         return card;
     }

@@ -21,6 +21,8 @@ public static class CreditsScreenLayout
         ("Thanks", "To every player who picked up the sword"),
     };
 
+    private const float ViewportInset = 18;
+
     public static SceneObject Build()
     {
         var t = UiTheme.Current;
@@ -39,7 +41,10 @@ public static class CreditsScreenLayout
         shade.RaycastTarget = false;
         UiFactory.Text("Title", root.Transform, "CREDITS", t.TitleSize, new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(800, 90)).Bold = true;
         var window = UiFactory.Panel("Window", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(860, 440));
-        var roll = UiFactory.Node("Roll", window.SceneObject.Transform, new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(800, 150 + (Lines.Length * 96)));
+        // The names roll inside a margin of the frame and fade at its top and bottom, never over its border.
+        var viewport = UiFactory.Node("Viewport", window.SceneObject.Transform);
+        viewport.GetBehaviour<UiRect>()!.Stretch(ViewportInset);
+        var roll = UiFactory.Node("Roll", viewport.Transform, new Vector2(0.5f, 0), new Vector2(0, 46), new Vector2(800, 150 + (Lines.Length * 96)));
         roll.GetBehaviour<UiRect>()!.Pivot = new Vector2(0.5f, 0);
         MenuLook.Logo(roll.Transform, new Vector2(0.5f, 0), new Vector2(0, 0), 60, TextAlign.Center);
         float y = 110;
@@ -50,7 +55,22 @@ public static class CreditsScreenLayout
             y += 96;
         }
 
-        window.SceneObject.AddBehaviour<UiClip>();
+        viewport.AddBehaviour<UiClip>();
+        foreach (var top in new[] { true, false })
+        {
+            var fade = UiFactory.Image(top ? "FadeTop" : "FadeBottom", viewport.Transform, new Vector2(0, top ? 0 : 1), Vector2.Zero, new Vector2(0, 40), window.Color);
+            fade.Rect.AnchorMax = new Vector2(1, top ? 0 : 1);
+            fade.Rect.Pivot = new Vector2(0.5f, top ? 0 : 1);
+            fade.GradientBottom = window.Color.WithAlpha((byte)0);
+            if (!top)
+            {
+                fade.Color = window.Color.WithAlpha((byte)0);
+                fade.GradientBottom = window.Color;
+            }
+
+            fade.RaycastTarget = false;
+        }
+
         screen.rollingCredits = roll.GetBehaviour<UiRect>();
         var back = UiFactory.Button("GoToMainMenuScreen", root.Transform, "Back", new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(300, 64), screen.GoToMainMenuScreen);
         back.Rect.Pivot = new Vector2(0.5f, 1);
