@@ -406,8 +406,10 @@ public class DefaultCharacterSelectionScreen : ScreenBase
         }
 
         var roster = GetSelectableCharacters();
-        Grid.Place(player, characterIndex, roster.Length);
         var mode = Mode;
+
+        // The versus grid's locked cells all lead to the unlock screen, so the keys reach each of them, as the pointer does.
+        Grid.Place(player, characterIndex, roster.Length, mode == GameMode.Versus ? Grid.CellCount - 1 : -1);
         if (characterIndex >= 0 && characterIndex < roster.Length && characterIndex < Grid.CellCount && player == 1
             && ((mode == GameMode.Versus && !IsShown(instructionBox_BlackMagician)) || mode == GameMode.TrainingRoom))
         {

@@ -40,11 +40,12 @@ public sealed class FighterGrid
 
     /// <summary>
     /// Puts a player's cursor on a cell. One past the last fighter is a place too: that cell leads to the unlock
-    /// screen. Anything else, or another player, leaves the cursors where they are.
+    /// screen, and so does every locked cell up to <paramref name="lastLocked"/> where the grid offers them. Anything
+    /// else, or another player, leaves the cursors where they are.
     /// </summary>
-    public void Place(int player, int index, int fighters)
+    public void Place(int player, int index, int fighters, int lastLocked = -1)
     {
-        if (index < 0 || index > fighters)
+        if (index < 0 || index > Math.Max(fighters, lastLocked))
         {
             return;
         }
