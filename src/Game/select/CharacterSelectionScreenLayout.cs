@@ -24,11 +24,11 @@ public static class CharacterSelectionScreenLayout
         (screen.music, screen.onLoadSound, screen.moveCursorSound, screen.selectSound, screen.cancelSound) = SelectionSounds.FromKit();
 
         screen.playerStand = Runtime.Current.Templates.Get(PedestalTemplate.Name);
-        screen.Kappo_Image = SelectArt.Kappo;
-        screen.Brago_Image = SelectArt.Brago;
-        screen.Dracco_Image = SelectArt.Dracco;
+        screen.Kappo_Image = SelectArt.KappoPicture;
+        screen.Brago_Image = SelectArt.BragoPicture;
+        screen.Dracco_Image = SelectArt.DraccoPicture;
         screen.unknownSprite = SelectArt.Unknown;
-        screen.bossSpritesSmall.AddRange(new[] { SelectArt.Kappo, SelectArt.Brago, SelectArt.Dracco });
+        screen.bossSpritesSmall.AddRange(new[] { SelectArt.KappoPicture, SelectArt.BragoPicture, SelectArt.DraccoPicture });
         screen.fight_Won_Img_Small_New = SelectArt.FightReached;
         screen.footerEnabledButtonImage = SelectArt.FooterOn;
         screen.footerDisabledButtonImage = SelectArt.FooterOff;

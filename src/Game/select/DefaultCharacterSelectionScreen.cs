@@ -77,6 +77,7 @@ public class DefaultCharacterSelectionScreen : ScreenBase
 
     /// <summary>The hero form the story map fights with.</summary>
     public UiText? heroNameText;
+    public UiImage? heroPortraitImage;
 
     /// <summary>What stands beside the grids: the preview's spotlight and name, the rival's card, the cursor frames.</summary>
     public SceneObject? fighterStage;
@@ -835,6 +836,7 @@ public class DefaultCharacterSelectionScreen : ScreenBase
         FightOpponents = fightOpponentImages,
         FightAheadTint = fightAheadTint,
         HeroName = heroNameText,
+        HeroPortrait = heroPortraitImage,
         HeroLevel = playerLevel_Player1_Text,
         OpponentLevel = playerLevel_Player2_Text,
         HeroFormPips = heroFormPips,

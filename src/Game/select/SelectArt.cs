@@ -1,5 +1,7 @@
 using System.Numerics;
 using Vuviruzuduru.Engine.Rendering;
+using Vuviruzuduru.Framework.Core;
+using Vuviruzuduru.Game.Services;
 using static Vuviruzuduru.Engine.Rendering.PixelPainter;
 
 namespace Vuviruzuduru.Game.Select;
@@ -49,6 +51,31 @@ public static class SelectArt
     public static Sprite HeroCard => heroCard ??= Sprite.Whole(HeroCardPicture());
 
     public static Sprite Coin => coin ??= Sprite.Whole(CoinPicture());
+
+    public static Sprite KappoPicture => BossPicture("Kappo", Kappo);
+
+    public static Sprite BragoPicture => BossPicture("Brago", Brago);
+
+    public static Sprite DraccoPicture => BossPicture("Dracco", Dracco);
+
+    /// <summary>
+    /// A boss as the fights show him: the portrait drawn from his own model, so the map, the boxes and the fight
+    /// show one face; the painted picture only while no portrait is drawn.
+    /// </summary>
+    public static Sprite BossPicture(string name, Sprite painted)
+    {
+        var fighters = FightingFramework.Config.Characters;
+        var portraits = GameServices.Current.Portraits;
+        for (var i = 0; portraits is not null && i < fighters.Count; i++)
+        {
+            if (string.Equals(fighters[i].CharacterName, name, StringComparison.Ordinal) && portraits.Of(fighters[i]) is { } drawn)
+            {
+                return drawn.PortraitSprite;
+            }
+        }
+
+        return painted;
+    }
 
     private enum BossKind
     {

@@ -30,15 +30,15 @@ public static class SelectionPopupsLayout
         stars.LetterSpacing = 4;
         screen.rateUsPopUp = Keep(rate);
 
-        var kappo = Box(layer.Transform, "instructionBox_Kappo", Size, "KAPPO ENTERS THE ARENA", "Twelve versus wins! The lord of the first realm now answers versus challenges. Expect the water dish and a nasty beak.", SelectArt.Kappo,
+        var kappo = Box(layer.Transform, "instructionBox_Kappo", Size, "KAPPO ENTERS THE ARENA", "Twelve versus wins! The lord of the first realm now answers versus challenges. Expect the water dish and a nasty beak.", SelectArt.KappoPicture,
             ("HideInstructionBox_Kappo", "BRING IT ON", screen.HideInstructionBox_Kappo));
         screen.instructionBox_Kappo = Keep(kappo);
 
-        var brago = Box(layer.Transform, "instructionBox_Brago", Size, "BRAGO JOINS THE RIVALS", "Eighteen versus wins! Brago, the horned brute of the second realm, has come down to the arena.", SelectArt.Brago,
+        var brago = Box(layer.Transform, "instructionBox_Brago", Size, "BRAGO JOINS THE RIVALS", "Eighteen versus wins! Brago, the horned brute of the second realm, has come down to the arena.", SelectArt.BragoPicture,
             ("HideInstructionBox_Brago", "BRING IT ON", screen.HideInstructionBox_Brago));
         screen.instructionBox_Brago = Keep(brago);
 
-        var dracco = Box(layer.Transform, "instructionBox_Dracco", Size, "DRACCO AWAKENS", "Twenty-five versus wins! Dracco, who rules the realm beyond, now flies in to meet you.", SelectArt.Dracco,
+        var dracco = Box(layer.Transform, "instructionBox_Dracco", Size, "DRACCO AWAKENS", "Twenty-five versus wins! Dracco, who rules the realm beyond, now flies in to meet you.", SelectArt.DraccoPicture,
             ("HideInstructionBox_Dracco", "BRING IT ON", screen.HideInstructionBox_Dracco));
         screen.instructionBox_Dracco = Keep(dracco);
 
@@ -50,7 +50,7 @@ public static class SelectionPopupsLayout
             ("HideInstructionBox_BlackMagician", "CHOOSE A FIGHTER", screen.HideInstructionBox_BlackMagician));
         screen.instructionBox_BlackMagician = Keep(versus);
 
-        var story = Box(layer.Transform, "instructionBox_GodOfWar", new Vector2(700, 360), "THE ROAD OF FORTY FIGHTS", "Zudu must beat forty fighters across the realms of Kappo and Brago. Every win pays coins; weapons from the store make Zudu stronger.\nDrag the map or press ◀ ▶ to travel, Enter to fight.", SelectArt.Kappo,
+        var story = Box(layer.Transform, "instructionBox_GodOfWar", new Vector2(700, 360), "THE ROAD OF FORTY FIGHTS", "Zudu must beat forty fighters across the realms of Kappo and Brago. Every win pays coins; weapons from the store make Zudu stronger.\nDrag the map or press ◀ ▶ to travel, Enter to fight.", SelectArt.KappoPicture,
             ("HideInstructionBox_GodOfWar", "BEGIN", screen.HideInstructionBox_GodOfWar));
         screen.instructionBox_GodOfWar = Keep(story);
 

@@ -227,9 +227,21 @@ public static class StoryMapLayout
         card.Sprite = SelectArt.HeroCard;
         var cardT = card.SceneObject.Transform;
         Caption(cardT, "Caption", "YOUR HERO", 20);
-        var name = UiFactory.Text("HeroName", cardT, "", t.BodySize, new Vector2(0.5f, 0), new Vector2(0, 78), new Vector2(270, 70), TextAlign.Center, t.Text);
+        // The hero's face in a gold ring, the form's name beside it.
+        var ring = UiFactory.Image("HeroPortraitRing", cardT, new Vector2(0, 0), new Vector2(22, 72), new Vector2(76, 76), t.Backdrop, ImageShape.Ellipse);
+        ring.Rect.Pivot = Vector2.Zero;
+        ring.OutlineColor = t.Accent;
+        ring.OutlineWidth = 2.5f;
+        ring.RaycastTarget = false;
+        var face = UiFactory.Image("heroPortraitImage", ring.SceneObject.Transform, Rgba.White);
+        face.Rect.Stretch(3);
+        face.RaycastTarget = false;
+        screen.heroPortraitImage = face;
+        var name = UiFactory.Text("HeroName", cardT, "", t.BodySize, new Vector2(0, 0), new Vector2(108, 72), new Vector2(172, 76), TextAlign.Center, t.Text);
+        name.Rect.Pivot = Vector2.Zero;
         name.Bold = true;
         name.Wrap = true;
+        name.ShrinkToFit = true;
         screen.heroNameText = name;
         var level = UiFactory.Text("playerLevel_Player1_Text", cardT, "", t.SmallSize, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(270, 28), TextAlign.Center, t.Accent);
         screen.playerLevel_Player1_Text = level;
@@ -279,7 +291,7 @@ public static class StoryMapLayout
         Caption(cardT, "Caption", "REALM BOSS", 20);
         var portrait = UiFactory.Image("currentBossImage", cardT, new Vector2(0.5f, 0), new Vector2(0, 64), new Vector2(196, 196), Rgba.White);
         portrait.Rect.Pivot = new Vector2(0.5f, 0);
-        portrait.Sprite = SelectArt.Kappo;
+        portrait.Sprite = SelectArt.KappoPicture;
         portrait.RaycastTarget = false;
         screen.currentBossImage = portrait;
         var name = UiFactory.Text("nameOfCurrentBoss", cardT, "KAPPO", t.HeadingSize * 0.9f, new Vector2(0.5f, 0), new Vector2(0, 268), new Vector2(270, 48), TextAlign.Center, t.Accent);

@@ -3,6 +3,7 @@ using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.Storage;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Config;
+using Vuviruzuduru.Game.Services;
 using Vuviruzuduru.Game.State;
 
 namespace Vuviruzuduru.Game.Select;
@@ -18,6 +19,9 @@ public sealed class StoryMapPanel
 
     private readonly StoryMapParts parts;
     private readonly IPersistentStore store;
+
+    // Found once: the map's world is shown every frame and a search of the button's children would allocate.
+    private UiText? fightLabel;
 
     public StoryMapPanel(StoryMapParts parts, IPersistentStore store)
     {
@@ -143,6 +147,12 @@ public sealed class StoryMapPanel
         if (hero >= 0 && hero < fighters.Count)
         {
             SetText(parts.HeroName, fighters[hero].CharacterName.ToUpperInvariant());
+            if (parts.HeroPortrait is { } picture)
+            {
+                picture.Sprite = GameServices.Current.Portraits?.Of(fighters, hero)?.PortraitSprite;
+                picture.SceneObject.SetActive(picture.Sprite is not null);
+            }
+
             SetText(parts.HeroLevel, "FORM " + (hero + 1) + " OF " + totalHeroes);
         }
 
@@ -193,7 +203,8 @@ public sealed class StoryMapPanel
         parts.StoreButton?.SetActive(shown);
 
         // Once the last fight is won there is no fight left to offer: the button leads to the story's ending.
-        if (parts.FightButton?.GetBehaviourInChildren<UiText>() is { } label)
+        fightLabel ??= parts.FightButton?.GetBehaviourInChildren<UiText>();
+        if (fightLabel is { } label)
         {
             label.Text = IsStoryWon(CurrentBattle, GLOBALS.totalFights) ? EndingLabel : FightLabel;
         }

@@ -58,6 +58,9 @@ public sealed record StoryMapParts
 
     public UiText? HeroName { get; init; }
 
+    /// <summary>The hero form's portrait on the hero's card.</summary>
+    public UiImage? HeroPortrait { get; init; }
+
     public UiText? HeroLevel { get; init; }
 
     public UiText? OpponentLevel { get; init; }

@@ -207,6 +207,33 @@ public sealed class ProgressAndPromptsTests
     }
 
     [Theory]
+    [InlineData(0, 0, "Kappo")]
+    [InlineData(22, 8, "Brago")]
+    public void The_cards_show_the_hero_form_and_the_realm_boss_with_the_faces_the_fights_give_them(int fightsWon, int hero, string boss)
+    {
+        using var story = SelectionGame.Story(
+            (ProgressKeys.CurrentBattle, fightsWon),
+            (ProgressKeys.CurrUnlockCharIndex, hero),
+            (ProgressKeys.DefaultCurrUnlockCharIndexIsSet, 1));
+        story.Run(0.2);
+        var fighters = story.Config.Characters;
+        var portraits = Vuviruzuduru.Game.Services.GameServices.Current.Portraits!;
+
+        Assert.Same(portraits.Of(fighters, hero)!.PortraitSprite, story.Screen.heroPortraitImage!.Sprite);
+
+        // Every record of the boss, the story's and the versus roster's, wears the one face the map shows.
+        var records = fighters.Where(f => f.CharacterName == boss).ToList();
+        Assert.True(records.Count >= 2, "the boss stands in the story and in the versus roster");
+        Assert.Same(portraits.Of(records[0])!.PortraitSprite, story.Screen.currentBossImage!.Sprite);
+        var looks = Vuviruzuduru.Game.Content.ContentFiles.Read(Vuviruzuduru.Game.Fighters.FighterLooks.FileName).GetProperty("fighters").EnumerateArray()
+            .Where(l => records.Any(r => r.ObjectName == l.GetProperty("objectName").GetString()))
+            .Select(l => string.Join(",", l.EnumerateObject().Where(p => p.Name != "objectName").Select(p => p.Name + "=" + p.Value.GetRawText())))
+            .ToList();
+        Assert.Equal(records.Count, looks.Count);
+        Assert.Single(looks.Distinct());
+    }
+
+    [Theory]
     [InlineData(0, "Fight : 1/40", "FIGHT!")]
     [InlineData(39, "Fight : 40/40", "FIGHT!")]
     [InlineData(40, "Story Won : 40/40", "THE ENDING")]
