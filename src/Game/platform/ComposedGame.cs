@@ -29,6 +29,7 @@ public sealed class ComposedGame
         // Over every scene from the first: a save that cannot be written is told wherever the player is.
         SaveProblemNotice.Create();
         LinkProblemNotice.Create();
+        ResultsBackdrop.Create();
         runtime.Scenes.LoadSceneNow(gallery ? StartupScenes.LoadingScene : StartupScenes.SplashScene);
     }
 }

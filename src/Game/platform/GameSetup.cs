@@ -61,7 +61,11 @@ public static class GameSetup
         {
             OnStarting = SavedProgress.LoadAtStart,
             OnStarted = options.Fight is { } fight ? () => StartFight(runtime, config, story, fight) : null,
-            OnScreenChanging = NavigationFlags.OnScreenChanging,
+            OnScreenChanging = (from, to) =>
+            {
+                NavigationFlags.OnScreenChanging(from, to);
+                ResultsBackdrop.OnScreenChanging(from, to);
+            },
             PlayClip = BattleClipPlayer.Play,
             PrepareClip = BattleClipPlayer.Prepare,
             StoryFlow = story,

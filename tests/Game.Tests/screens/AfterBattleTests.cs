@@ -61,6 +61,37 @@ public sealed class AfterBattleTests
     }
 
     [Theory]
+    [InlineData(GameMode.Versus, "P2", "versusModeAfterBattle", "", "Main Menu")]
+    [InlineData(GameMode.Story, "P1", "storyContinue", "Give Up", "Main Menu")]
+    public void The_results_stand_over_the_stage_fought_on_until_the_player_leaves_them(GameMode mode, string knockedOut, string results, string onward, string leave)
+    {
+        var game = Fight(mode == GameMode.Story ? 9 : 49, mode);
+        var menuPlace = FightingFramework.Config.CameraOptions.InitialPosition;
+
+        Passes(game.Play(string.Format(CultureInfo.InvariantCulture, TwoKnockOuts, knockedOut) + $"until-screen {results} 20\nwait 0.2"));
+        var backdrop = ResultsBackdrop.instance!;
+        var stage = backdrop.Stage;
+        Assert.NotNull(stage);
+        var fightView = Engine.Rendering.Camera.Main!.Transform.Position;
+        Assert.NotEqual(menuPlace, fightView);
+
+        if (onward.Length > 0)
+        {
+            // From one results screen to the next (continue, then game over) the same stage stays in the same view.
+            Passes(game.Play($"click \"{onward}\"\nwait 2"));
+            Assert.True(ResultsBackdrop.IsResults(game.Slot!.Value));
+            Assert.Same(stage, backdrop.Stage);
+            Assert.Equal(fightView, Engine.Rendering.Camera.Main!.Transform.Position);
+        }
+
+        Passes(game.Play($"click \"{leave}\"\nwait 3"));
+
+        Assert.False(ResultsBackdrop.IsResults(game.Slot!.Value));
+        Assert.Null(backdrop.Stage);
+        Assert.Null(Engine.SceneObject.Find("Results Stage"));
+    }
+
+    [Theory]
     [InlineData(9, GameMode.Story, "P2", "storyConversation")]
     [InlineData(9, GameMode.Story, "P1", "storyContinue")]
     [InlineData(49, GameMode.Versus, "P2", "versusModeAfterBattle")]
