@@ -10,6 +10,14 @@ public static class MenuLook
 {
     public const string GameTitle = "VUVIRUZUDURU";
 
+    /// <summary>The logo's size and place on the splash, the loading bar and the title, so it stays put from one to the next.</summary>
+    public const float TitleLogoSize = 104;
+
+    public static readonly Vector2 TitleLogoAnchor = new(0.5f, 0.38f);
+
+    /// <summary>The logo as the splash, the loading bar and the title show it.</summary>
+    public static void TitleLogo(Transform parent) => Logo(parent, TitleLogoAnchor, Vector2.Zero, TitleLogoSize, TextAlign.Center);
+
     public static void Logo(Transform parent, Vector2 anchor, Vector2 position, float size, TextAlign align)
     {
         var t = UiTheme.Current;

@@ -53,8 +53,8 @@ public sealed class StartupScenes
         var canvas = UiFactory.Canvas("Splash Canvas");
         var bg = UiFactory.Image("Background", canvas.Transform, t.Backdrop);
         bg.GradientBottom = t.BackdropBottom;
-        MenuLook.Logo(canvas.Transform, new Vector2(0.5f, 0.45f), Vector2.Zero, 96, TextAlign.Center);
-        UiFactory.Text("Studio", canvas.Transform, "a fighting game by the Vuviruzuduru studio", t.BodySize, new Vector2(0.5f, 0.58f), Vector2.Zero, new Vector2(900, 40), TextAlign.Center, t.TextDim);
+        MenuLook.TitleLogo(canvas.Transform);
+        UiFactory.Text("Studio", canvas.Transform, "a fighting game by the Vuviruzuduru studio", t.BodySize, new Vector2(0.5f, 0.52f), Vector2.Zero, new Vector2(900, 40), TextAlign.Center, t.TextDim);
         var splash = canvas.AddBehaviour<Splash>();
         splash.nextsceneName = LoadingScene;
         splash.loadTIme = seconds;
@@ -66,7 +66,7 @@ public sealed class StartupScenes
         var canvas = UiFactory.Canvas("Loading Canvas");
         var bg = UiFactory.Image("Background", canvas.Transform, t.Backdrop);
         bg.GradientBottom = t.BackdropBottom;
-        MenuLook.Logo(canvas.Transform, new Vector2(0.5f, 0.38f), Vector2.Zero, 72, TextAlign.Center);
+        MenuLook.TitleLogo(canvas.Transform);
         var frame = UiFactory.Image("BarFrame", canvas.Transform, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(640, 30), t.ButtonNormalBottom, ImageShape.RoundedRectangle);
         frame.CornerRadius = 15;
         frame.OutlineColor = t.PanelOutline;
