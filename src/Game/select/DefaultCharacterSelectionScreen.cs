@@ -409,8 +409,9 @@ public class DefaultCharacterSelectionScreen : ScreenBase
         var roster = GetSelectableCharacters();
         var mode = Mode;
 
-        // The versus grid's locked cells all lead to the unlock screen, so the keys reach each of them, as the pointer does.
-        Grid.Place(player, characterIndex, roster.Length, mode == GameMode.Versus ? Grid.CellCount - 1 : -1);
+        // The versus grid's locked cells all lead to the unlock screen, so the player's keys reach each of them, as the
+        // pointer does; the computer's cursor stays among the fighters.
+        Grid.Place(player, characterIndex, roster.Length, mode == GameMode.Versus && player == 1 ? Grid.CellCount - 1 : -1);
         if (characterIndex >= 0 && characterIndex < roster.Length && characterIndex < Grid.CellCount && player == 1
             && ((mode == GameMode.Versus && !IsShown(instructionBox_BlackMagician)) || mode == GameMode.TrainingRoom))
         {

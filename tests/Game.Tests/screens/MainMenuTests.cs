@@ -65,6 +65,27 @@ public class MainMenuTests
         Assert.Equal(address, Assert.Single(game.Platform.OpenedUrls).AbsoluteUri);
     }
 
+    [Theory]
+    [InlineData(Engine.Input.Key.Right, 0)]
+    [InlineData(Engine.Input.Key.Left, 0)]
+    [InlineData(Engine.Input.Key.Right, 1)]
+    [InlineData(Engine.Input.Key.Left, 5)]
+    public void Sideways_on_the_column_of_modes_keeps_the_highlight_off_the_link_bar(Engine.Input.Key key, int downs)
+    {
+        var game = MainMenu();
+        for (var i = 0; i < downs; i++)
+        {
+            Tap(game, Engine.Input.Key.Down);
+        }
+
+        var before = game.Runtime.Ui.Selected;
+        Assert.NotNull(before);
+
+        Tap(game, key);
+
+        Assert.Same(before, game.Runtime.Ui.Selected);
+    }
+
     [Fact]
     public void Network_and_bluetooth_play_are_off_on_the_desktop()
     {
@@ -165,6 +186,12 @@ public class MainMenuTests
         game.Click("Quit");
 
         Assert.True(game.Platform.QuitRequested);
+    }
+
+    private static void Tap(GameHarness game, Engine.Input.Key key)
+    {
+        game.Runtime.Input.Tap(key);
+        game.Run(2 / 60.0);
     }
 
     private static GameHarness MainMenu()

@@ -116,6 +116,32 @@ public class ShareButtonTests
     }
 
     [Fact]
+    public void A_script_reaches_the_panel_by_its_buttons_copies_and_comes_back_to_the_menu()
+    {
+        var game = MainMenu();
+
+        var run = game.Play("""
+            click "Share"
+            wait 0.2
+            expect-text "SHARE VUVIRUZUDURU"
+            click "Copy Text"
+            expect-text "COPIED"
+            click "Close"
+            wait 0.2
+            expect-no-text "SHARE VUVIRUZUDURU"
+            click "Share"
+            wait 0.2
+            press ESCAPE
+            wait 0.2
+            expect-no-text "SHARE VUVIRUZUDURU"
+            expect-screen mainMenu
+            """);
+
+        Assert.True(run.ExitCode == 0, run.Failure);
+        Assert.Empty(game.Platform.OpenedUrls);
+    }
+
+    [Fact]
     public void Two_quick_taps_on_share_open_one_panel()
     {
         var game = MainMenu();

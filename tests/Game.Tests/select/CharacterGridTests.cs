@@ -15,11 +15,13 @@ public sealed class CharacterGridTests
     [Theory]
     [InlineData(4, 4)]
     [InlineData(3, 3)]
-    [InlineData(5, 0)]
+    [InlineData(5, 5)]
+    [InlineData(15, 15)]
+    [InlineData(16, 0)]
     [InlineData(-1, 0)]
-    public void A_cursor_rests_on_a_fighter_or_one_past_the_last_and_nowhere_else(int cell, int cursorAfter)
+    public void A_cursor_rests_on_a_fighter_or_a_locked_cell_of_the_grid_and_nowhere_else(int cell, int cursorAfter)
     {
-        // A new player's versus roster is the four starting fighters: cell 4 is the way to unlock more.
+        // A new player's versus roster is the four starting fighters: cell 4 and the locked ones after it lead to unlocking more.
         using var versus = SelectionGame.Versus();
         var screen = versus.Screen;
         Assert.Equal(4, screen.GetSelectableCharacters().Length);
@@ -104,9 +106,10 @@ public sealed class CharacterGridTests
     [InlineData(new[] { Key.Left }, 3)]
     [InlineData(new[] { Key.D, Key.D }, 2)]
     [InlineData(new[] { Key.Down }, 4)]
-    [InlineData(new[] { Key.Down, Key.Down }, 4)]
-    [InlineData(new[] { Key.Up }, 0)]
-    public void The_keys_walk_the_grid_wrapping_round_its_rows_and_up_to_the_unlock_cell(Key[] keys, int cursor)
+    [InlineData(new[] { Key.Down, Key.Down }, 8)]
+    [InlineData(new[] { Key.Up }, 12)]
+    [InlineData(new[] { Key.Down, Key.Right }, 5)]
+    public void The_keys_walk_the_grid_wrapping_round_its_rows_and_columns_onto_its_locked_cells(Key[] keys, int cursor)
     {
         using var versus = SelectionGame.Versus();
         foreach (var key in keys)
@@ -153,7 +156,7 @@ public sealed class CharacterGridTests
 
         screen.MoveCursor(1, 2);
         screen.MoveCursor(1, 2);
-        screen.MoveCursor(1, 9);
+        screen.MoveCursor(1, 40);
 
         Assert.Equal(1, versus.Played("cursor"));
     }
