@@ -164,7 +164,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
-    public void Update()
+    public void Update(float seconds)
     {
         if (open && musicPlaying && streamLoaded)
         {
