@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Vuviruzuduru.Engine.Audio;
 using Vuviruzuduru.Engine.Logging;
@@ -13,7 +15,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public const string NoDeviceMessage = "No audio device found: the game runs without sound.";
 
     /// <summary>Copies of one clip that can sound at the same time; a fifth hit cuts the oldest.</summary>
-    public const int VoicesPerClip = 4;
+    public const int VoicesPerClip = SoftwareMixer.VoicesPerClip;
 
     /// <summary>Frames per refill of the music stream: about 90 ms, well above one frame of the game.</summary>
     private const int StreamChunk = 4096;
@@ -46,6 +48,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
 
         Raylib.SetAudioStreamBufferSizeDefault(StreamChunk);
+
+        // The card's summed output goes through the same limiter as the recorded mix, so what is recorded is
+        // what the speakers get, and a pile-up of blows bends instead of clipping.
+        Raylib.AttachAudioMixedProcessor(&LimitMix);
         return new RaylibAudioBackend();
     }
 
@@ -196,8 +202,16 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             streamLoaded = false;
         }
 
+        Raylib.DetachAudioMixedProcessor(&LimitMix);
         Raylib.CloseAudioDevice();
         open = false;
+    }
+
+    /// <summary>Runs on the audio thread over the card's mixed frames: float samples, two to a frame.</summary>
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void LimitMix(void* buffer, uint frames)
+    {
+        SoftLimiter.Apply(new Span<float>(buffer, (int)frames * 2));
     }
 
     private ClipVoices? Voices(AudioClip clip)

@@ -2,7 +2,7 @@ namespace Vuviruzuduru.Engine.Audio;
 
 /// <summary>
 /// The engine's own mix of what is playing: the music track and the one-shots, each panned and summed into
-/// interleaved stereo the way the sound card sums them. The recorder writes it to a file; nothing here needs a
+/// interleaved stereo the way the sound card sums them, through the same <see cref="SoftLimiter"/>. The recorder writes it to a file; nothing here needs a
 /// device, so a machine without one can still hear (and test) what the speakers would play.
 /// </summary>
 public sealed class SoftwareMixer
@@ -14,6 +14,7 @@ public sealed class SoftwareMixer
     public const int MaxSeams = 4096;
 
     private readonly Dictionary<AudioClip, MixerVoiceSet> clips = new();
+    private readonly List<MixerVoiceSet> sets = new();
     private readonly MixerVoice music = new();
     private readonly long[] seams = new long[MaxSeams];
     private float musicVolume;
@@ -79,6 +80,7 @@ public sealed class SoftwareMixer
         {
             set = new MixerVoiceSet(VoicesPerClip);
             clips.Add(clip, set);
+            sets.Add(set);
         }
 
         var (left, right) = PanLevels(pan);
@@ -88,7 +90,7 @@ public sealed class SoftwareMixer
 
     public void StopAllSounds()
     {
-        foreach (var set in clips.Values)
+        foreach (var set in sets)
         {
             foreach (var voice in set.Voices)
             {
@@ -108,7 +110,7 @@ public sealed class SoftwareMixer
         stereo.Clear();
         var frames = stereo.Length / 2;
         MixMusic(stereo, frames);
-        foreach (var set in clips.Values)
+        foreach (var set in sets)
         {
             foreach (var voice in set.Voices)
             {
@@ -119,6 +121,7 @@ public sealed class SoftwareMixer
             }
         }
 
+        SoftLimiter.Apply(stereo);
         FramesMixed += frames;
     }
 

@@ -13,7 +13,8 @@ public sealed class WavWriter : IDisposable
     private const int BlockFrames = 1024;
     private readonly Stream stream;
     private readonly byte[] block;
-    private readonly List<long> cues = new();
+    // Room for as many marks as the mixer keeps, so marking a seam mid-fight never grows the list.
+    private readonly List<long> cues = new(SoftwareMixer.MaxSeams);
     private bool closed;
 
     public WavWriter(Stream stream, int sampleRate, int channels)

@@ -43,6 +43,12 @@ public sealed class SoundKit
 
     public AudioClip ResultsMusic { get; private set; } = null!;
 
+    /// <summary>
+    /// How loud the loops sit under everything else: low enough that a blow stands well clear of the beat, and
+    /// that music, a heavy blow and the knock-out at once stay under full scale.
+    /// </summary>
+    public const float MusicLevel = 0.45f;
+
     /// <summary>Builds the kit in steps, yielding after each piece so a loading bar can follow.</summary>
     public IEnumerable<float> Build()
     {
@@ -176,6 +182,12 @@ public sealed class SoundKit
             }
         }
 
-        return new AudioClip(name, Synth.Limit(b), Synth.SampleRate);
+        var song = Synth.Limit(b);
+        for (var i = 0; i < song.Length; i++)
+        {
+            song[i] *= MusicLevel;
+        }
+
+        return new AudioClip(name, song, Synth.SampleRate);
     }
 }
