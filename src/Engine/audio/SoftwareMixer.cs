@@ -13,9 +13,16 @@ public sealed class SoftwareMixer
     /// <summary>Loop seams remembered for the checks; a longer run keeps counting but stores no more.</summary>
     public const int MaxSeams = 4096;
 
+    /// <summary>How long a track that is stopped or replaced takes to fade out, instead of being cut mid-wave.</summary>
+    public const float MusicFadeSeconds = 0.01f;
+
     private readonly Dictionary<AudioClip, MixerVoiceSet> clips = new();
     private readonly List<MixerVoiceSet> sets = new();
     private readonly MixerVoice music = new();
+    private readonly MixerVoice fading = new();
+    private readonly int fadeFrames;
+    private int fadeLeft;
+    private float fadeVolume;
     private readonly long[] seams = new long[MaxSeams];
     private float musicVolume;
     private float musicTarget;
@@ -28,6 +35,7 @@ public sealed class SoftwareMixer
         }
 
         SampleRate = sampleRate;
+        fadeFrames = Math.Max(1, (int)(sampleRate * MusicFadeSeconds));
     }
 
     public int SampleRate { get; }
@@ -35,10 +43,10 @@ public sealed class SoftwareMixer
     /// <summary>Stereo frames mixed so far: the mix's own clock.</summary>
     public long FramesMixed { get; private set; }
 
-    /// <summary>How many times the music has wrapped from its end to its start.</summary>
+    /// <summary>How many times the music has wrapped from its end to its start, or gone over to another track.</summary>
     public int SeamCount { get; private set; }
 
-    /// <summary>The frames (of the mix) where the music wrapped, first <see cref="MaxSeams"/> of them.</summary>
+    /// <summary>The frames (of the mix) where the music wrapped or changed, first <see cref="MaxSeams"/> of them.</summary>
     public ReadOnlySpan<long> Seams => seams.AsSpan(0, Math.Min(SeamCount, MaxSeams));
 
     /// <summary>
@@ -59,15 +67,26 @@ public sealed class SoftwareMixer
             return;
         }
 
+        var changed = FadeOut();
         var (left, right) = PanLevels(0);
         music.Start(clip, left, right, loop);
         musicVolume = musicTarget = Math.Clamp(volume, 0f, 1f);
+        if (changed)
+        {
+            MarkSeam(FramesMixed);
+        }
     }
 
     /// <summary>Takes effect over the next mixed block, so a change of volume does not step.</summary>
     public void SetMusicVolume(float volume) => musicTarget = Math.Clamp(volume, 0f, 1f);
 
-    public void StopMusic() => music.Stop();
+    public void StopMusic()
+    {
+        if (FadeOut())
+        {
+            MarkSeam(FramesMixed);
+        }
+    }
 
     public void PlaySound(AudioClip clip, float volume, float pan)
     {
@@ -116,7 +135,7 @@ public sealed class SoftwareMixer
             {
                 if (voice.Playing)
                 {
-                    MixVoice(voice, stereo, frames, 1f, 1f);
+                    MixVoice(voice, stereo, frames, 1f, 1f, marksSeams: false);
                 }
             }
         }
@@ -125,18 +144,57 @@ public sealed class SoftwareMixer
         FramesMixed += frames;
     }
 
+    /// <summary>Hands the playing track to the fading voice; false when nothing was playing.</summary>
+    private bool FadeOut()
+    {
+        if (!music.Playing)
+        {
+            return false;
+        }
+
+        fading.Start(music.Clip!, music.Left, music.Right, music.Loop);
+        fading.Position = music.Position;
+        fadeVolume = musicVolume;
+        fadeLeft = fadeFrames;
+        music.Stop();
+        return true;
+    }
+
+    private void MarkSeam(long frame)
+    {
+        if (SeamCount < MaxSeams)
+        {
+            seams[SeamCount] = frame;
+        }
+
+        SeamCount++;
+    }
+
     private void MixMusic(Span<float> stereo, int frames)
     {
+        if (fading.Playing && frames > 0)
+        {
+            var n = Math.Min(frames, fadeLeft);
+            var start = fadeVolume * fadeLeft / fadeFrames;
+            fadeLeft -= n;
+            var end = fadeVolume * fadeLeft / fadeFrames;
+            MixVoice(fading, stereo[..(2 * n)], n, start, end, marksSeams: false);
+            if (fadeLeft == 0)
+            {
+                fading.Stop();
+            }
+        }
+
         var from = musicVolume;
         var to = musicTarget;
         musicVolume = to;
         if (music.Playing && frames > 0)
         {
-            MixVoice(music, stereo, frames, from, to);
+            MixVoice(music, stereo, frames, from, to, marksSeams: true);
         }
     }
 
-    private void MixVoice(MixerVoice voice, Span<float> stereo, int frames, float gainFrom, float gainTo)
+    private void MixVoice(MixerVoice voice, Span<float> stereo, int frames, float gainFrom, float gainTo, bool marksSeams)
     {
         var clip = voice.Clip!;
         var samples = clip.Samples;
@@ -162,12 +220,10 @@ public sealed class SoftwareMixer
                 }
 
                 position %= length;
-                if (SeamCount < MaxSeams)
+                if (marksSeams)
                 {
-                    seams[SeamCount] = FramesMixed + i + 1;
+                    MarkSeam(FramesMixed + i + 1);
                 }
-
-                SeamCount++;
             }
         }
 

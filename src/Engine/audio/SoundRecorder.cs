@@ -154,7 +154,7 @@ public sealed class SoundRecorder : IAudioBackend, IDisposable
         {
             w.Dispose();
             var peak = w.Peak > 0 ? $"{20 * Math.Log10(w.Peak):0.0} dBFS" : "silence";
-            Log.Info($"Recorded {SecondsRecorded:0.0} s of sound to {path}: peak {peak}, {w.ClippedSamples} clipped samples, {mixer.SeamCount} loop seams.");
+            Log.Info($"Recorded {SecondsRecorded:0.0} s of sound to {path}: peak {peak}, {w.ClippedSamples} clipped samples, {mixer.SeamCount} music seams (loops and changes of track).");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {

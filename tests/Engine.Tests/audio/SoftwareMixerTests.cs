@@ -104,6 +104,38 @@ public class SoftwareMixerTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Music_that_is_stopped_or_replaced_fades_out_instead_of_being_cut_and_the_change_is_marked(bool replaced)
+    {
+        var mixer = new SoftwareMixer(Rate);
+        var flat = new AudioClip("flat", Enumerable.Repeat(0.5f, 1000).ToArray(), Rate);
+        mixer.PlayMusic(flat, 1f, loop: true);
+        Mix(mixer, 30, 30);
+        if (replaced)
+        {
+            mixer.PlayMusic(new AudioClip("quiet", new float[1000], Rate), 1f, loop: true);
+        }
+        else
+        {
+            mixer.StopMusic();
+        }
+
+        var mixed = Mix(mixer, 40, 7);
+        var left = Enumerable.Range(0, 40).Select(i => mixed[2 * i]).ToArray();
+
+        var fade = (int)(Rate * SoftwareMixer.MusicFadeSeconds);
+        Assert.Equal(0.5f * SoftwareMixer.PanLevels(0).Left, left[0], 4);
+        for (var i = 1; i < left.Length; i++)
+        {
+            Assert.True(left[i - 1] - left[i] <= 0.5f / fade, $"a step of {left[i - 1] - left[i]} at {i}");
+        }
+
+        Assert.All(left[fade..], s => Assert.Equal(0f, s));
+        Assert.Equal(new long[] { 30 }, mixer.Seams.ToArray());
+    }
+
     [Fact]
     public void A_clip_made_at_half_the_rate_lasts_as_long_and_is_smoothed_between_its_samples()
     {
