@@ -119,22 +119,42 @@ public sealed class AdRig : IDisposable
         while (!done())
         {
             var left = deadline - DateTime.UtcNow;
-            Assert.True(left > TimeSpan.Zero && SpinWait.SpinUntil(() => Ads.MainThread.Count > 0, left), "Waited in vain for " + what + ".");
-            Frame();
+            Assert.True(left > TimeSpan.Zero && SpinWait.SpinUntil(() => done() || Ads.MainThread.Count > 0, left), "Waited in vain for " + what + ".");
+            if (Ads.MainThread.Count > 0)
+            {
+                Frame();
+            }
         }
     }
 
-    /// <summary>Waits until the SDK's thread has nothing queued and the main thread has run all it was handed.</summary>
+    /// <summary>Waits until the SDK has handed the main thread this many pieces of work, then runs them in one frame.</summary>
+    public void AwaitPosts(int count)
+    {
+        Assert.True(SpinWait.SpinUntil(() => Ads.MainThread.Count >= count, Patience), $"The ad SDK handed the main thread {Ads.MainThread.Count} pieces of work, not {count}.");
+        Frame();
+    }
+
+    /// <summary>
+    /// Waits until the SDK's thread is idle and the main thread has run all it was handed: quiet for a few rounds in a
+    /// row, since one step on the SDK's thread may queue the next there (the privacy question's update, then its form).
+    /// </summary>
     public void Settle()
     {
-        for (var round = 0; round < 20; round++)
+        var quiet = 0;
+        for (var round = 0; round < 50; round++)
         {
             SdkThreadCameRound();
             if (Ads.MainThread.Count == 0)
             {
-                return;
+                if (++quiet == 3)
+                {
+                    return;
+                }
+
+                continue;
             }
 
+            quiet = 0;
             Frame();
         }
 
