@@ -57,6 +57,38 @@ public sealed class PrivacyChoicesTests : IDisposable
     }
 
     [Fact]
+    public void Pressing_the_button_again_before_the_question_shows_asks_once_and_nothing_comes_back_after_the_next_ad()
+    {
+        using var rig = new AdRig(dataFolder: folder.Path);
+        var manager = rig.ManagerWithAdsLoaded();
+        rig.PlaceConsentQuestion();
+        rig.Frame();
+        rig.Settle();
+        rig.Choose(OverlayAction.Consent);
+
+        var button = PrivacyChoices.Button(rig.Ads);
+        button.OnPress(text => said.Add((text, Environment.CurrentManagedThreadId)));
+        button.OnPress(text => said.Add((text, Environment.CurrentManagedThreadId)));
+        rig.Settle();
+        rig.Choose(OverlayAction.DoNotConsent);
+
+        Assert.Equal(OverlayScreen.None, rig.Overlay.Screen);
+        Assert.Equal(new[] { (PrivacyChoices.NotPersonalisedText, rig.MainThreadId) }, said);
+
+        // An interstitial later on, closed by the player: the game comes back, not the question.
+        manager.Show_Interstitial();
+        rig.Play(1.1);
+        rig.Choose(OverlayAction.Close);
+        Assert.Equal(OverlayScreen.None, rig.Overlay.Screen);
+        Assert.Single(said);
+
+        // Once answered, the button asks again.
+        button.OnPress(text => said.Add((text, Environment.CurrentManagedThreadId)));
+        rig.Settle();
+        Assert.Equal(OverlayScreen.ConsentForm, rig.Overlay.Screen);
+    }
+
+    [Fact]
     public void An_answer_the_disk_refuses_is_said_and_logged_once_and_holds_for_this_run()
     {
         var taken = folder.File("taken");
