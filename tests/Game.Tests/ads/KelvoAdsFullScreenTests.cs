@@ -18,6 +18,13 @@ public sealed class KelvoAdsFullScreenTests
         PrivacyQuestion,
     }
 
+    public enum Format
+    {
+        Interstitial,
+        Rewarded,
+        AppOpen,
+    }
+
     public enum Failure
     {
         HouseHasNoAd,
@@ -245,6 +252,63 @@ public sealed class KelvoAdsFullScreenTests
         {
             Assert.Equal(new[] { "app-open", "interstitial", "interstitial", "rewarded", "rewarded" }, asked.Formats.Order());
         }
+    }
+
+    [Theory]
+    [InlineData(Format.Interstitial, true, null)]
+    [InlineData(Format.Rewarded, false, "Rewarded ad failed to open full screen content with error : ")]
+    [InlineData(Format.AppOpen, true, null)]
+    public void An_ad_whose_picture_is_gone_fails_to_open_and_is_replaced_at_once_or_on_the_next_request(Format format, bool reloadsAtOnce, string? said)
+    {
+        using var rig = new AdRig();
+        var manager = rig.ManagerWithAdsLoaded();
+        FullScreenAd? Held() => format switch
+        {
+            Format.Interstitial => manager.interstitialAd,
+            Format.Rewarded => manager.rewardedAd,
+            _ => manager.appOpenAd,
+        };
+        void Show()
+        {
+            switch (format)
+            {
+                case Format.Interstitial:
+                    manager.Show_Interstitial();
+                    break;
+                case Format.Rewarded:
+                    manager.ShowRewardedAd();
+                    break;
+                default:
+                    rig.LeaveAndReturn();
+                    break;
+            }
+        }
+
+        var failed = Held();
+        var lines = rig.Log.Lines.Count;
+        rig.Ads.Images.Clear();
+
+        Show();
+        rig.Settle();
+
+        Assert.Equal(OverlayScreen.None, rig.Overlay.Screen);
+        Assert.False(manager.isShowingAppOpenAd);
+        Assert.Equal(reloadsAtOnce ? 4 : 3, rig.LoadsStarted);
+        Assert.Equal(said is null ? 0 : 1, rig.Log.Lines.Count - lines);
+        if (said is not null)
+        {
+            Assert.StartsWith(said, Assert.Single(rig.Errors), StringComparison.Ordinal);
+        }
+        if (!reloadsAtOnce)
+        {
+            Assert.Same(failed, Held());
+            Show();
+        }
+
+        rig.Until(() => Held() is { } next && next != failed && next.CanShowAd(), "the ad that replaces the one that failed");
+        Assert.Equal(4, rig.LoadsStarted);
+        Show();
+        Assert.NotEqual(OverlayScreen.None, rig.Overlay.Screen);
     }
 
     [Fact]
