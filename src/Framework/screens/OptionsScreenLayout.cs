@@ -66,7 +66,7 @@ public static class OptionsScreenLayout
         UiButton? extra = null;
         if (action is not null)
         {
-            var status = UiFactory.Text("OptionsStatus", settings.Transform, "", t.SmallSize, new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(820, 28), TextAlign.Center, t.TextDim);
+            var status = UiFactory.Text("OptionsStatus", settings.Transform, "", t.SmallSize, new Vector2(0.5f, 1f), new Vector2(0, -117), new Vector2(820, 24), TextAlign.Center, t.TextDim);
             extra = UiFactory.Button(action.Name, settings.Transform, action.Label, new Vector2(0.5f, 1f), new Vector2(170, -40), new Vector2(300, 64), () => action.OnPress(text => status.Text = text));
             back.NeighbourRight = extra;
             extra.NeighbourLeft = back;

@@ -38,9 +38,6 @@ public static class GameSetup
         var previous = GameServices.Current;
         previous.Probe.Dispose();
         previous.Ads?.Dispose();
-
-        // The ads manager of a game made before (tests make many) is no longer anyone's: the new main scene places its own.
-        Kelvo_Ads.instance = null;
         var services = new GameServices
         {
             Links = links,

@@ -21,6 +21,9 @@ public static class AdScript
     /// <summary>The names of the formats the ads manager keeps loaded.</summary>
     public static readonly IReadOnlyList<string> ReadyNames = ["interstitial", "rewarded", "app-open"];
 
+    /// <summary>What a script may do with the small banner, as a screen's controls would.</summary>
+    public static readonly IReadOnlyList<string> BannerActions = ["request", "show", "hide", "destroy"];
+
     public static AdSystem? Ads(Runtime runtime) => AdOverlaySlot.Of(runtime).Ads;
 
     /// <summary>True when the overlay shows this format ("none": no full-screen ad and no privacy question).</summary>
@@ -62,6 +65,33 @@ public static class AdScript
         "rewarded" => ads.rewardedAd?.CanShowAd() == true,
         _ => ads.appOpenAd?.CanShowAd() == true,
     };
+
+    /// <summary>Asks the ads manager for one of its banner operations; false when there is no manager.</summary>
+    public static bool Banner(string action)
+    {
+        if (Kelvo_Ads.instance is not { IsDestroyed: false } ads)
+        {
+            return false;
+        }
+
+        switch (action)
+        {
+            case "request":
+                ads.SmallBannerAdRequest();
+                break;
+            case "show":
+                ads.SmallBannerShow();
+                break;
+            case "hide":
+                ads.HideSmallBanner();
+                break;
+            default:
+                ads.DestroyBanner();
+                break;
+        }
+
+        return true;
+    }
 
     /// <summary>A key for the overlay while it covers the game; false when the game should have it.</summary>
     public static bool Press(Runtime runtime, Key key)

@@ -120,6 +120,9 @@ public static class ScriptParser
             case "until-ad-ready":
                 Count(1, 2);
                 return Step(ScriptStepKind.UntilAdReady) with { Text = AdName(w[1], AdScript.ReadyNames), Seconds = w.Count > 2 ? Seconds(w[2]) : DefaultUntilSeconds };
+            case "ad-banner":
+                Count(1, 1);
+                return Step(ScriptStepKind.AdBanner) with { Text = AdName(w[1], AdScript.BannerActions) };
             case "ad-clock":
                 Count(1, 1);
                 return Step(ScriptStepKind.AdClock) with { Seconds = Duration(w[1]) };

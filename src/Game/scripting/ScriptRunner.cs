@@ -215,6 +215,8 @@ public sealed class ScriptRunner
                 return KeyHolds(step) ? Outcome.Done
                     : stepWatch.Elapsed.TotalSeconds > step.Seconds ? ExpectKey(step)
                     : Outcome.Waiting;
+            case ScriptStepKind.AdBanner:
+                return AdScript.Banner(step.Text) ? Outcome.DoneAfterFrame : Fail(step, "there is no ads manager: the game runs without ads");
             case ScriptStepKind.AdClock:
                 return AdScript.MoveClock(runtime, TimeSpan.FromSeconds(step.Seconds)) ? Outcome.DoneAfterFrame : Fail(step, "the ads' clock cannot be moved: the game runs without ads");
             default:

@@ -24,4 +24,5 @@ public enum ScriptStepKind
     UntilAdReady,
     AdClock,
     UntilKey,
+    AdBanner,
 }
