@@ -82,6 +82,7 @@ public sealed class AdRig : IDisposable
     {
         var manager = new SceneObject("Kelvo_Ads").AddBehaviour<Kelvo_Ads>();
         manager.Ads = Ads;
+        manager.Rewards = new VideoRewards(Store);
         manager.bannerAdUnitId = "banner-unit";
         manager.interstitialAdUnitId = "interstitial-unit";
         manager.rewardedAdUnitId = "rewarded-unit";
