@@ -5,6 +5,8 @@ namespace Vuviruzuduru.Game.Fighters;
 /// <summary>What a fighter model is made of, worked out once per fighter: building a copy only makes objects.</summary>
 public sealed class FighterBlueprint
 {
+    private Lazy<FighterBlueprint>? second;
+
     internal FighterBlueprint(FighterLook look, RigProportions proportions, Engine.Rendering.MeshSkin body, IReadOnlyList<BlueprintPart> parts)
     {
         Look = look;
@@ -46,6 +48,14 @@ public sealed class FighterBlueprint
 
     /// <summary>Distinct meshes one copy draws.</summary>
     public int MeshCount { get; }
+
+    /// <summary>The same fighter in its second colours, for the second player of a mirror match; made the first time it is asked for.</summary>
+    public FighterBlueprint? Second => second?.Value;
+
+    internal Lazy<FighterBlueprint>? SecondSource
+    {
+        set => second = value;
+    }
 
     public Vector3 RestPosition(string joint) => Proportions.RestPosition(joint);
 }

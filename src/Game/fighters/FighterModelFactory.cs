@@ -73,6 +73,13 @@ public sealed class FighterModelFactory
 
     public FighterBlueprint Blueprint(FighterLook look)
     {
+        var blueprint = Make(look);
+        blueprint.SecondSource = new Lazy<FighterBlueprint>(() => Make(look with { Palette = look.Palette.Second() }));
+        return blueprint;
+    }
+
+    private FighterBlueprint Make(FighterLook look)
+    {
         var writer = new BlueprintWriter(look, new RigProportions(look.Build), Meshes);
         BodyParts.Add(writer);
         ArmourParts.Add(writer);
