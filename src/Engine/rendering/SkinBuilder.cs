@@ -122,6 +122,18 @@ public sealed class SkinBuilder
         SmoothNormals(first);
     }
 
+    /// <summary>Presses the vertices from the first one on that lie lower than a height onto the floor's, as a flat sole.</summary>
+    public void Flatten(int firstVertex, float below, float floor)
+    {
+        for (var v = firstVertex; v < positions.Count; v++)
+        {
+            if (positions[v].Y < below)
+            {
+                positions[v] = positions[v] with { Y = floor };
+            }
+        }
+    }
+
     /// <summary>Gives the vertices from the first one on the average of the faces round them, so shared vertices shade smoothly.</summary>
     public void SmoothNormals(int firstVertex)
     {

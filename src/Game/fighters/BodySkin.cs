@@ -236,7 +236,11 @@ internal static class BodySkin
             R(At(0.44f * a, 0.11f * h * wide), 0.018f * h * wide, 0.34f * a, c.Boots, W(foot)),
             R(At(0.42f * a, 0.122f * h * wide), 0, 0, c.Boots, W(foot)),
         };
+        var first = b.VertexCount;
         b.AddTube(rings, LimbSides, Vector3.UnitX);
+
+        // The sole is pressed flat onto the floor, so a standing fighter neither sinks nor floats.
+        b.Flatten(first, 0.08f * a, 0f);
     }
 
     private static float Mix(float a, float b, float t) => a + ((b - a) * t);
