@@ -17,10 +17,9 @@ internal static class BodySkin
     // Where a colour changes, two rings sit this close (a share of the height), so the edge is crisp.
     private const float Edge = 0.002f;
 
-    public static MeshSkin Build(FighterLook look, RigProportions p, PartMeshCache cache) => Build(look, look.Palette, p, cache);
-
-    public static MeshSkin Build(FighterLook look, FighterPalette pal, RigProportions p, PartMeshCache cache)
+    public static MeshSkin Build(FighterLook look, RigProportions p)
     {
+        var pal = look.Palette;
         var b = new SkinBuilder();
         var rest = RestPlaces(p);
         var bare = look.Outfit == Outfit.Bare;
@@ -32,7 +31,7 @@ internal static class BodySkin
         foreach (var side in new[] { 1f, -1f })
         {
             Yoke(b, p, rest, side, clothes);
-            Arm(b, p, rest, side, clothes, cache);
+            Arm(b, p, rest, side, clothes);
             Leg(b, p, rest, side, clothes);
         }
 
@@ -143,7 +142,7 @@ internal static class BodySkin
         b.AddTube(rings, LimbSides, Vector3.UnitZ);
     }
 
-    private static void Arm(SkinBuilder b, RigProportions p, Vector3[] rest, float side, Colours c, PartMeshCache cache)
+    private static void Arm(SkinBuilder b, RigProportions p, Vector3[] rest, float side, Colours c)
     {
         var h = p.H;
         var r = side > 0;
@@ -186,14 +185,20 @@ internal static class BodySkin
 
         // The thumb folds across the front of the fist on the side towards the body; it rides the hand whole.
         var inward = r ? -1f : 1f;
-        var thumb = cache.Get($"thumb {(r ? "R" : "L")} {PartMeshCache.N(h)} {PartMeshCache.N(s)}", m => m.AddCapsule(
-            new Vector3(inward * 0.014f * h * s, -0.018f * h * s, 0.018f * h * s),
-            new Vector3(inward * 0.008f * h * s, -0.045f * h * s, 0.03f * h * s),
-            0.009f * h * s,
-            0.008f * h * s,
+        var from = wrist + (new Vector3(inward * 0.014f, -0.018f, 0.018f) * h * s);
+        var to = wrist + (new Vector3(inward * 0.008f, -0.045f, 0.03f) * h * s);
+        var along = Vector3.Normalize(to - from);
+        var thumb = 0.0085f * h * s;
+        b.AddTube(
+            new[]
+            {
+                R(from - (along * thumb), 0, 0, c.Skin, W(hand)),
+                R(from, thumb, thumb, c.Skin, W(hand)),
+                R(to, 0.9f * thumb, 0.9f * thumb, c.Skin, W(hand)),
+                R(to + (along * 0.9f * thumb), 0, 0, c.Skin, W(hand)),
+            },
             8,
-            BlueprintWriter.Under));
-        b.AddRigid(thumb, Matrix4x4.CreateTranslation(wrist), c.Skin, Index(hand));
+            Vector3.UnitX);
     }
 
     private static void Leg(SkinBuilder b, RigProportions p, Vector3[] rest, float side, Colours c)

@@ -85,7 +85,7 @@ public sealed class FighterModelFactory
         ArmourParts.Add(writer);
         ExtraParts.Add(writer);
         WeaponParts.Add(writer);
-        return new FighterBlueprint(look, writer.P, BodySkin.Build(look, writer.P, Meshes), writer.Parts.ToList());
+        return new FighterBlueprint(look, writer.P, BodySkin.Build(look, writer.P), writer.Parts.ToList());
     }
 
     /// <summary>The fighter's template: each copy is a fresh model. Registered under the object name by <see cref="RegisterTemplates"/>.</summary>

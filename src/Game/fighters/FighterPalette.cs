@@ -26,20 +26,11 @@ public sealed record FighterPalette(Rgba Skin, Rgba Primary, Rgba Secondary, Rgb
         var min = MathF.Min(r, MathF.Min(g, b));
         var value = max;
         var saturation = max > 0 ? (max - min) / max : 0f;
-        float hue;
-        if (saturation < 0.18f)
-        {
-            // Too grey to turn: a red of the same depth, lifted a little when it is nearly black.
-            hue = 0.98f;
-            saturation = 0.62f;
-            value = MathF.Max(value, 0.34f);
-        }
-        else
-        {
-            hue = (Hue(r, g, b, max, min) + 0.5f) % 1f;
-            saturation = MathF.Max(saturation, 0.4f);
-        }
-
+        // Greys take a deep red; colours turn to the opposite hue. Dark clothes are lifted as well, since two
+        // near-blacks of opposite hues still look alike across the ring.
+        var hue = saturation < 0.18f ? 0.98f : (Hue(r, g, b, max, min) + 0.5f) % 1f;
+        saturation = MathF.Max(saturation, 0.55f);
+        value = value < 0.32f ? 0.44f : value;
         return FromHsv(hue, saturation, value, c.A);
     }
 
