@@ -23,8 +23,9 @@ internal static class HeadParts
         var lips = Rgba.Lerp(skin.Scale(0.7f), new Rgba(150, 62, 58), 0.4f);
         w.Add("Face", RigJoints.Head, $"face {N(k)} {C(skin)} {C(hair)}", b =>
         {
-            b.AddEllipsoid(new Vector3(0, 0.52f * k, 0.04f * k), new Vector3(0.416f, 0.512f, 0.464f) * k, 18, 12, skin, skin.Scale(0.9f));
-            b.AddEllipsoid(new Vector3(0, 0.28f * k, 0.096f * k), new Vector3(0.336f, 0.32f, 0.384f) * k, 16, 10, skin, skin.Scale(0.85f));
+            // Skull and jaw in one flat skin tone, so the line where they meet does not show; the light shades them.
+            b.AddEllipsoid(new Vector3(0, 0.52f * k, 0.04f * k), new Vector3(0.416f, 0.512f, 0.464f) * k, 24, 16, skin);
+            b.AddEllipsoid(new Vector3(0, 0.28f * k, 0.096f * k), new Vector3(0.336f, 0.32f, 0.384f) * k, 20, 12, skin);
             // The nose: a bridge and a rounded tip, which catches the light at fight distance.
             b.AddEllipsoid(new Vector3(0, 0.42f * k, 0.49f * k), new Vector3(0.055f, 0.11f, 0.07f) * k, 8, 6, skin);
             b.AddEllipsoid(new Vector3(0, 0.355f * k, 0.535f * k), new Vector3(0.068f, 0.055f, 0.055f) * k, 8, 6, skin.Scale(0.96f));
@@ -75,7 +76,7 @@ internal static class HeadParts
 
         if (HasCap(style))
         {
-            w.Add("Hair", RigJoints.Head, $"hair cap {N(k)}", b => b.AddEllipsoid(new Vector3(0, 0.66f * k, -0.01f * k), new Vector3(0.445f, 0.46f, 0.49f) * k, 16, 10, BlueprintWriter.Top, BlueprintWriter.Under), tint);
+            w.Add("Hair", RigJoints.Head, $"hair cap {N(k)}", b => b.AddEllipsoid(new Vector3(0, 0.66f * k, -0.01f * k), new Vector3(0.445f, 0.46f, 0.49f) * k, 24, 14, BlueprintWriter.Top, BlueprintWriter.Under), tint);
         }
 
         switch (style)
