@@ -112,6 +112,7 @@ public sealed class StartupScenes
         {
             fighter.Model = factory.TemplateFor(fighter.ObjectName);
             fighter.Avatar = Fighters.FighterModelFactory.Avatar;
+            Fighters.StrikeTracks.Fit(fighter, factory.Blueprint(fighter.ObjectName));
         }
 
         yield return 0.18f;

@@ -1,0 +1,239 @@
+using System.Numerics;
+using Vuviruzuduru.Engine.Animation;
+using Vuviruzuduru.Framework.Config;
+
+namespace Vuviruzuduru.Game.Fighters;
+
+/// <summary>
+/// Fits every attack of a fighter to the move's animation: the limb that strikes (a fist, a foot, the weapon from
+/// hand to tip) is followed through the clip as the fight times it, and its outline on each frame becomes the box
+/// the battle hits with and the training room shows.
+/// </summary>
+public static class StrikeTracks
+{
+    /// <summary>Scene units per stage unit, as the battle view stands the models.</summary>
+    public const float WorldScale = 4f;
+
+    private const int SearchSamples = 48;
+
+    /// <summary>Gives each attack of the record's move sets the track of its limb; attacks with no clip of this kit stay as they are.</summary>
+    public static void Fit(FighterRecord record, FighterBlueprint blueprint)
+    {
+        foreach (var set in record.MoveSets)
+        {
+            foreach (var attack in set.Attacks)
+            {
+                if (attack is not null && attack.Track is null && Fit(attack, blueprint) is { } fitted)
+                {
+                    set.SetAttack(fitted);
+                }
+            }
+        }
+    }
+
+    /// <summary>The attack following its limb, or null when its clip is not one of the kit's moves.</summary>
+    public static AttackData? Fit(AttackData attack, FighterBlueprint blueprint)
+    {
+        var look = blueprint.Look;
+        if (!FighterClips.TryParse(attack.Clip, out _, out var move))
+        {
+            return null;
+        }
+
+        var clip = FighterClips.For(look, move);
+        var rig = new Rig(blueprint);
+        var limb = StrikingLimb(rig, clip);
+        var strike = StrikeTime(rig, clip, limb);
+        var boxes = new HitBox[attack.TotalFrames - attack.FirstActiveFrame + 1];
+        var reach = default(HitBox);
+        for (var i = 0; i < boxes.Length; i++)
+        {
+            var time = AttackTrack.ClipTime(attack, strike, clip.Length, attack.FirstActiveFrame + i);
+            rig.Pose(clip, time);
+            boxes[i] = rig.Outline(limb, attack.Level);
+            if (i < attack.ActiveFrames)
+            {
+                reach = i == 0 ? boxes[i] : Union(reach, boxes[i]);
+            }
+        }
+
+        return attack.WithTrack(new AttackTrack(strike, clip.Length, boxes), reach);
+    }
+
+    /// <summary>The limb a move strikes with: of the fists, the feet and the weapon, the one the clip carries furthest forward of its guard.</summary>
+    internal static Limb StrikingLimb(FighterBlueprint blueprint, AnimationClip clip) => StrikingLimb(new Rig(blueprint), clip);
+
+    /// <summary>Where a limb's striking end is at a time of a clip, in scene units of the model facing +z.</summary>
+    internal static Vector3 EndAt(FighterBlueprint blueprint, AnimationClip clip, float time, Limb limb)
+    {
+        var rig = new Rig(blueprint);
+        rig.Pose(clip, time);
+        return rig.End(limb);
+    }
+
+    private static Limb StrikingLimb(Rig rig, AnimationClip clip)
+    {
+        var start = new Vector3[4];
+        rig.Pose(clip, 0f);
+        for (var l = 0; l < start.Length; l++)
+        {
+            start[l] = rig.End((Limb)l);
+        }
+
+        var best = Limb.Weapon;
+        var bestGain = float.MinValue;
+        for (var s = 1; s <= SearchSamples; s++)
+        {
+            rig.Pose(clip, clip.Length * s / SearchSamples);
+            for (var l = 0; l < start.Length; l++)
+            {
+                // Forward travel counts most; a rise counts too, so an uppercut finds its fist.
+                var d = rig.End((Limb)l) - start[l];
+                var gain = d.Z + (0.5f * MathF.Max(0f, d.Y)) + (l == (int)Limb.Weapon ? 0.05f * rig.Height : 0f);
+                if (gain > bestGain)
+                {
+                    bestGain = gain;
+                    best = (Limb)l;
+                }
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>When the limb is furthest out: the most forward it reaches, with a rise counted as for the choice of limb.</summary>
+    private static float StrikeTime(Rig rig, AnimationClip clip, Limb limb)
+    {
+        rig.Pose(clip, 0f);
+        var start = rig.End(limb);
+        var bestTime = clip.Length * 0.4f;
+        var best = float.MinValue;
+        for (var s = 1; s < SearchSamples; s++)
+        {
+            var time = clip.Length * s / SearchSamples;
+            rig.Pose(clip, time);
+            var d = rig.End(limb) - start;
+            var gain = d.Z + (0.5f * MathF.Max(0f, d.Y));
+            if (gain > best + 1e-4f)
+            {
+                best = gain;
+                bestTime = time;
+            }
+        }
+
+        return bestTime;
+    }
+
+    private static HitBox Union(HitBox a, HitBox b)
+    {
+        var near = MathF.Min(a.Forward, b.Forward);
+        var far = MathF.Max(a.Reach, b.Reach);
+        var bottom = MathF.Min(a.Bottom, b.Bottom);
+        var top = MathF.Max(a.Top, b.Top);
+        return new HitBox(near, far - near, bottom, top - bottom, a.Level);
+    }
+
+    /// <summary>The limbs a blow can land with.</summary>
+    internal enum Limb
+    {
+        FistL,
+        FootL,
+        FootR,
+
+        /// <summary>The right hand and what it holds, out to the weapon's tip (the wrapped fist for bare hands).</summary>
+        Weapon,
+    }
+
+    /// <summary>The fighter's joints posed by a clip, worked out the way the scene places them.</summary>
+    private sealed class Rig
+    {
+        private readonly FighterBlueprint blueprint;
+        private readonly Dictionary<string, Matrix4x4> world = new(StringComparer.Ordinal);
+        private readonly Vector3 tip;
+        private readonly Matrix4x4 tipParent;
+        private readonly string tipJoint;
+
+        public Rig(FighterBlueprint blueprint)
+        {
+            this.blueprint = blueprint;
+            var p = blueprint.Proportions;
+            Height = p.H;
+
+            // The weapon's tip is a marker under the weapon's part; that part hangs from a joint.
+            tip = new Vector3(0, -0.04f * p.H, 0.02f * p.H);
+            tipParent = Matrix4x4.Identity;
+            tipJoint = RigJoints.WeaponSocket;
+            var parts = blueprint.Parts;
+            var marker = parts.FirstOrDefault(part => part.Name == WeaponParts.TipName);
+            if (marker is not null)
+            {
+                tip = marker.Position;
+                var parent = marker.Parent;
+                while (parts.FirstOrDefault(part => part.Name == parent) is { } holder)
+                {
+                    tipParent *= Matrix4x4.CreateScale(holder.Scale) * Matrix4x4.CreateFromQuaternion(holder.Rotation) * Matrix4x4.CreateTranslation(holder.Position);
+                    parent = holder.Parent;
+                }
+
+                tipJoint = parent;
+            }
+        }
+
+        public float Height { get; }
+
+        public void Pose(AnimationClip clip, float time)
+        {
+            foreach (var joint in RigJoints.All)
+            {
+                var rest = blueprint.RestPosition(joint);
+                if (joint == RigJoints.Hips)
+                {
+                    rest += clip.SampleRootOffset(time) * MathF.Abs(rest.Y);
+                }
+
+                var turn = joint == RigJoints.WeaponSocket || clip.FindCurve(joint) is null ? Quaternion.Identity : clip.SampleRotation(joint, time);
+                var local = Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(rest);
+                world[joint] = joint == RigJoints.Hips ? local : local * world[RigJoints.ParentOf(joint)];
+            }
+        }
+
+        public Vector3 End(Limb limb) => limb switch
+        {
+            Limb.FistL => At(RigJoints.HandL, FistOffset(left: true)),
+            Limb.FootL => At(RigJoints.FootL, Toe),
+            Limb.FootR => At(RigJoints.FootR, Toe),
+            _ => Vector3.Transform(tip, tipParent * world[tipJoint]),
+        };
+
+        /// <summary>The limb's box on the fighters' plane, in stage units from the fighter's feet: its striking end and the bone behind it.</summary>
+        public HitBox Outline(Limb limb, HitLevel level)
+        {
+            var (from, pad) = limb switch
+            {
+                Limb.FistL => (Mid(RigJoints.ForearmL, RigJoints.HandL), 0.035f),
+                Limb.FootL => (Mid(RigJoints.ShinL, RigJoints.FootL), 0.04f),
+                Limb.FootR => (Mid(RigJoints.ShinR, RigJoints.FootR), 0.04f),
+                _ => (At(RigJoints.HandR, Vector3.Zero), 0.03f),
+            };
+            var to = End(limb);
+            var grow = pad * Height;
+            var near = MathF.Min(from.Z, to.Z) - grow;
+            var far = MathF.Max(from.Z, to.Z) + grow;
+            var bottom = MathF.Max(0f, MathF.Min(from.Y, to.Y) - grow);
+            var top = MathF.Max(from.Y, to.Y) + grow;
+            return new HitBox(near / WorldScale, (far - near) / WorldScale, bottom / WorldScale, (top - bottom) / WorldScale, level);
+        }
+
+        private Vector3 Toe => new(0, -blueprint.Proportions.AnkleHeight * 0.6f, 0.08f * Height);
+
+        private Vector3 FistOffset(bool left)
+        {
+            var socket = blueprint.Proportions.Socket;
+            return left ? RigProportions.Mirror(socket) : socket;
+        }
+
+        private Vector3 At(string joint, Vector3 offset) => Vector3.Transform(offset, world[joint]);
+
+        private Vector3 Mid(string a, string b) => (At(a, Vector3.Zero) + At(b, Vector3.Zero)) * 0.5f;
+    }
+}
