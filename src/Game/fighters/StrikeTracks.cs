@@ -101,19 +101,17 @@ public static class StrikeTracks
         return best;
     }
 
-    /// <summary>When the limb is furthest out: the most forward it reaches, with a rise counted as for the choice of limb.</summary>
+    /// <summary>When the limb is furthest out in front: an uppercut lands as the fist passes the chin, not at the top of its rise.</summary>
     private static float StrikeTime(Rig rig, AnimationClip clip, Limb limb)
     {
-        rig.Pose(clip, 0f);
-        var start = rig.End(limb);
-        var bestTime = clip.Length * 0.4f;
+        var (from, to) = StrikeWindow(clip);
+        var bestTime = (from + to) * 0.5f;
         var best = float.MinValue;
-        for (var s = 1; s < SearchSamples; s++)
+        for (var s = 0; s <= SearchSamples; s++)
         {
-            var time = clip.Length * s / SearchSamples;
+            var time = from + ((to - from) * s / SearchSamples);
             rig.Pose(clip, time);
-            var d = rig.End(limb) - start;
-            var gain = d.Z + (0.5f * MathF.Max(0f, d.Y));
+            var gain = rig.End(limb).Z;
             if (gain > best + 1e-4f)
             {
                 best = gain;
@@ -122,6 +120,16 @@ public static class StrikeTracks
         }
 
         return bestTime;
+    }
+
+    /// <summary>
+    /// Between the clip's first pose after the guard and its last before the guard again: the blow itself, without the
+    /// wind-up's start or the return to guard, where a held weapon may point further forward than it ever strikes.
+    /// </summary>
+    private static (float From, float To) StrikeWindow(AnimationClip clip)
+    {
+        var keys = clip.Curves.Count > 0 ? clip.Curves[0] : null;
+        return keys is { KeyCount: >= 4 } ? (keys.KeyTime(1), keys.KeyTime(keys.KeyCount - 2)) : (0f, clip.Length);
     }
 
     private static HitBox Union(HitBox a, HitBox b)
@@ -208,19 +216,23 @@ public static class StrikeTracks
         /// <summary>The limb's box on the fighters' plane, in stage units from the fighter's feet: its striking end and the bone behind it.</summary>
         public HitBox Outline(Limb limb, HitLevel level)
         {
-            var (from, pad) = limb switch
+            var (bone, joint, pad) = limb switch
             {
-                Limb.FistL => (Mid(RigJoints.ForearmL, RigJoints.HandL), 0.035f),
-                Limb.FootL => (Mid(RigJoints.ShinL, RigJoints.FootL), 0.04f),
-                Limb.FootR => (Mid(RigJoints.ShinR, RigJoints.FootR), 0.04f),
-                _ => (At(RigJoints.HandR, Vector3.Zero), 0.03f),
+                Limb.FistL => (RigJoints.ForearmL, RigJoints.HandL, 0.035f),
+                Limb.FootL => (RigJoints.ShinL, RigJoints.FootL, 0.04f),
+                Limb.FootR => (RigJoints.ShinR, RigJoints.FootR, 0.04f),
+                _ => (RigJoints.HandR, RigJoints.HandR, 0.03f),
             };
+
+            // The far half of the bone, the joint at its end and the striking end beyond it.
+            var from = Mid(bone, joint);
+            var at = At(joint, Vector3.Zero);
             var to = End(limb);
             var grow = pad * Height;
-            var near = MathF.Min(from.Z, to.Z) - grow;
-            var far = MathF.Max(from.Z, to.Z) + grow;
-            var bottom = MathF.Max(0f, MathF.Min(from.Y, to.Y) - grow);
-            var top = MathF.Max(from.Y, to.Y) + grow;
+            var near = MathF.Min(from.Z, MathF.Min(at.Z, to.Z)) - grow;
+            var far = MathF.Max(from.Z, MathF.Max(at.Z, to.Z)) + grow;
+            var bottom = MathF.Max(0f, MathF.Min(from.Y, MathF.Min(at.Y, to.Y)) - grow);
+            var top = MathF.Max(from.Y, MathF.Max(at.Y, to.Y)) + grow;
             return new HitBox(near / WorldScale, (far - near) / WorldScale, bottom / WorldScale, (top - bottom) / WorldScale, level);
         }
 
