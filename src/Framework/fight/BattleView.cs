@@ -26,6 +26,7 @@ public sealed class BattleView : Behaviour
     private Action<SceneObject, FighterRecord, string>? playClip;
     private Action<SceneObject, FighterRecord>? prepareClip;
     private readonly Animator?[] animators = new Animator?[2];
+    private readonly bool[] lookedUp = new bool[2];
     private readonly ParticleSystem?[] sparks = new ParticleSystem?[4];
     private readonly ParticleSystem?[] flashes = new ParticleSystem?[2];
     private long lastEvent = -1;
@@ -193,7 +194,14 @@ public sealed class BattleView : Behaviour
     /// </summary>
     private void Drive(int i, SceneObject model, Fighter f, bool frozen)
     {
-        animations[i] ??= model.GetBehaviourInChildren<LegacyAnimation>();
+        if (!lookedUp[i])
+        {
+            // Looked for once: the model's animation components stay for the whole fight.
+            lookedUp[i] = true;
+            animations[i] ??= model.GetBehaviourInChildren<LegacyAnimation>();
+            animators[i] = model.GetBehaviourInChildren<Animator>();
+        }
+
         var legacy = animations[i];
         var attack = f.Action == FighterAction.Attack ? f.Attack : null;
         if (attack?.Track is { } track)
@@ -206,7 +214,6 @@ public sealed class BattleView : Behaviour
                 return;
             }
 
-            animators[i] ??= model.GetBehaviourInChildren<Animator>();
             if (animators[i] is { } animator)
             {
                 // The state machine has no time to set: its speed is steered so it arrives at the frame's time.
@@ -222,7 +229,6 @@ public sealed class BattleView : Behaviour
             legacy.Speed = speed;
         }
 
-        animators[i] ??= model.GetBehaviourInChildren<Animator>();
         if (animators[i] is { } a)
         {
             a.Speed = speed;
