@@ -163,9 +163,9 @@ public class BattleScreen : ScreenBase
     }
 
     /// <summary>Steps the fight runs slowed after a knock-out, and how slow.</summary>
-    public const int KnockOutSlowSteps = 48;
+    public const int KnockOutSlowSteps = 36;
 
-    public const float KnockOutSlowScale = 0.3f;
+    public const float KnockOutSlowScale = 0.35f;
 
     /// <summary>Steps the banner grows in over.</summary>
     public const int BannerGrowSteps = 10;

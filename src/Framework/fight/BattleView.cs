@@ -70,7 +70,7 @@ public sealed class BattleView : Behaviour
             view.sparks[i] = p;
         }
 
-        // A bright bloom at the point of impact, gone in a blink.
+        // A bright bloom at the point of impact, lasting about as long as a heavy blow's pause.
         for (var i = 0; i < view.flashes.Length; i++)
         {
             var o = new SceneObject("Flash " + i, root.Transform);
@@ -79,7 +79,7 @@ public sealed class BattleView : Behaviour
             p.Rate = 0;
             p.Speed = 1.5f;
             p.Spread = 1f;
-            p.Lifetime = 0.12f;
+            p.Lifetime = 0.18f;
             p.Gravity = Vector3.Zero;
             p.StartSize = 2.4f;
             p.Seed((uint)(i + 11) * 104729u);
