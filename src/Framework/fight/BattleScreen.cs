@@ -201,7 +201,9 @@ public class BattleScreen : ScreenBase
         }
     }
 
-    private void ShowBanner(string text, long step)
+    private static readonly Engine.Rendering.Rgba KnockOutColour = new(255, 84, 40);
+
+    private void ShowBanner(string text, long step, Engine.Rendering.Rgba colour)
     {
         if (bannerText is null)
         {
@@ -209,6 +211,7 @@ public class BattleScreen : ScreenBase
         }
 
         bannerText.Text = text;
+        bannerText.Color = colour;
         bannerFrom = step;
     }
 
@@ -226,10 +229,9 @@ public class BattleScreen : ScreenBase
         var alpha = (byte)(grow * 255);
         bannerText.Color = bannerText.Color.WithAlpha(alpha);
         bannerText.Rect.Scale = shown ? 1.8f - (0.8f * grow) : 1f;
-        bannerBand.Color = bannerBand.Color.WithAlpha((byte)(grow * 190));
-        bannerBand.GradientBottom = bannerBand.GradientBottom?.WithAlpha((byte)(grow * 210));
+        bannerBand.Color = bannerBand.Color.WithAlpha((byte)(grow * 150));
+        bannerBand.GradientBottom = bannerBand.GradientBottom?.WithAlpha((byte)(grow * 180));
         bannerBand.OutlineColor = UiTheme.Current.Accent.WithAlpha((byte)(grow * 200));
-        bannerBand.Rect.Scale = 1f;
     }
 
     /// <summary>A round is over; the game pays for a match it decides and returns what it paid (0 for nothing).</summary>
@@ -296,15 +298,15 @@ public class BattleScreen : ScreenBase
                     FightingFramework.PlaySound(fightSound);
                     break;
                 case BattleEventKind.KnockOut:
-                    ShowBanner("K.O.", e.Step);
+                    ShowBanner("K.O.", e.Step, KnockOutColour);
                     knockOutFrom = e.Step;
                     FightingFramework.PlaySound(knockDownSound);
                     break;
                 case BattleEventKind.MatchWon:
-                    ShowBanner(WinnerText(sim, e.Player), e.Step);
+                    ShowBanner(WinnerText(sim, e.Player), e.Step, UiTheme.Current.Accent);
                     break;
                 case BattleEventKind.MatchDraw:
-                    ShowBanner("DRAW", e.Step);
+                    ShowBanner("DRAW", e.Step, UiTheme.Current.Accent);
                     break;
                 case BattleEventKind.TimeOver:
                     Announce("Time Over");

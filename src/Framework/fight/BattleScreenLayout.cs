@@ -107,7 +107,7 @@ public static class BattleScreenLayout
     private static void Banner(Transform parent, BattleScreen screen)
     {
         var t = UiTheme.Current;
-        var band = UiFactory.Image("Banner", parent, new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(1400, 150), new Rgba(8, 8, 16, 0));
+        var band = UiFactory.Image("Banner", parent, new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(1400, 136), new Rgba(8, 8, 16, 0));
         band.GradientBottom = new Rgba(30, 10, 6, 0);
         band.OutlineWidth = 3;
         band.RaycastTarget = false;
