@@ -24,6 +24,7 @@ public class BattleScreen : ScreenBase
 
     // The banner's call and the step it was made on: its look follows the fight's steps, not the clock.
     private long bannerFrom = -1;
+    private bool bannerStays;
     private long knockOutFrom = long.MinValue / 2;
     private bool slowed;
 
@@ -90,6 +91,8 @@ public class BattleScreen : ScreenBase
             Training = TrainingRoom.Open(Transform, sim, config, View.Camera);
         }
 
+        bannerFrom = -1;
+        knockOutFrom = long.MinValue / 2;
         framework.IsGameRunning = true;
         listeningTo = framework;
         framework.GameEnded += EndView;
@@ -140,6 +143,7 @@ public class BattleScreen : ScreenBase
 
         if (FightingFramework.IsPaused)
         {
+            SlowForKnockOut(sim.StepCount);
             FightingFramework.PauseOverlay?.DoFixedUpdate();
             return;
         }
@@ -148,6 +152,7 @@ public class BattleScreen : ScreenBase
         if (input.WasPressedThisStep(Key.Escape) || input.WasPressedThisStep(0, PadButton.Start) || input.WasPressedThisStep(ReservedKeys.Pause))
         {
             Pause();
+            SlowForKnockOut(sim.StepCount);
             return;
         }
 
@@ -170,7 +175,7 @@ public class BattleScreen : ScreenBase
     /// <summary>Steps the banner grows in over.</summary>
     public const int BannerGrowSteps = 10;
 
-    /// <summary>The knock-out's banner stands this long; the winner's stays to the end.</summary>
+    /// <summary>The knock-out's banner stands this long; the winner's stays to the end of the match.</summary>
     public const int KnockOutBannerSteps = 100;
 
     /// <summary>The winner's call: the player's own win is "YOU WIN", anyone else's is the winner's name.</summary>
@@ -203,8 +208,9 @@ public class BattleScreen : ScreenBase
 
     private static readonly Engine.Rendering.Rgba KnockOutColour = new(255, 84, 40);
 
-    private void ShowBanner(string text, long step, Engine.Rendering.Rgba colour)
+    private void ShowBanner(string text, long step, Engine.Rendering.Rgba colour, bool stays)
     {
+        bannerStays = stays;
         if (bannerText is null)
         {
             return;
@@ -224,7 +230,7 @@ public class BattleScreen : ScreenBase
         }
 
         var age = bannerFrom < 0 ? -1 : step - bannerFrom;
-        var shown = age >= 0 && (bannerText.Text != "K.O." || age < KnockOutBannerSteps);
+        var shown = age >= 0 && (bannerStays || age < KnockOutBannerSteps);
         var grow = shown ? Math.Clamp((age + 1) / (float)BannerGrowSteps, 0f, 1f) : 0f;
         var alpha = (byte)(grow * 255);
         bannerText.Color = bannerText.Color.WithAlpha(alpha);
@@ -298,15 +304,15 @@ public class BattleScreen : ScreenBase
                     FightingFramework.PlaySound(fightSound);
                     break;
                 case BattleEventKind.KnockOut:
-                    ShowBanner("K.O.", e.Step, KnockOutColour);
+                    ShowBanner("K.O.", e.Step, KnockOutColour, stays: false);
                     knockOutFrom = e.Step;
                     FightingFramework.PlaySound(knockDownSound);
                     break;
                 case BattleEventKind.MatchWon:
-                    ShowBanner(WinnerText(sim, e.Player), e.Step, UiTheme.Current.Accent);
+                    ShowBanner(WinnerText(sim, e.Player), e.Step, UiTheme.Current.Accent, stays: true);
                     break;
                 case BattleEventKind.MatchDraw:
-                    ShowBanner("DRAW", e.Step, UiTheme.Current.Accent);
+                    ShowBanner("DRAW", e.Step, UiTheme.Current.Accent, stays: true);
                     break;
                 case BattleEventKind.TimeOver:
                     Announce("Time Over");

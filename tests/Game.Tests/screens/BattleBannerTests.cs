@@ -35,4 +35,20 @@ public sealed class BattleBannerTests
         Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, call, winner), screen.bannerText.Text);
         Assert.Equal(1f, clock.TimeScale);
     }
+
+    [Fact]
+    public void A_pause_in_the_knock_out_moment_runs_its_menu_at_full_speed()
+    {
+        var game = new GameHarness(fight: new FightSetup(0, 49, 0, GameMode.Versus)).Start();
+        game.RunUntil(ScreenSlot.Battle, 20).Run(2.5);
+        var screen = BattleScreen.instance!;
+
+        Assert.True(screen.KnockOut(2));
+        game.Run(0.05);
+        Assert.Equal(BattleScreen.KnockOutSlowScale, game.Runtime.Clock.TimeScale);
+        screen.Pause();
+        game.Run(0.1);
+
+        Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+    }
 }
