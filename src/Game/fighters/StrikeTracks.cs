@@ -14,7 +14,7 @@ public static class StrikeTracks
     /// <summary>Scene units per stage unit, as the battle view stands the models.</summary>
     public const float WorldScale = 4f;
 
-    private const int SearchSamples = 48;
+    private const int SearchSamples = 32;
 
     /// <summary>Gives each attack of the record's move sets the track of its limb; attacks with no clip of this kit stay as they are.</summary>
     public static void Fit(FighterRecord record, FighterBlueprint blueprint)
@@ -155,22 +155,31 @@ public static class StrikeTracks
     /// <summary>The fighter's joints posed by a clip, worked out the way the scene places them.</summary>
     private sealed class Rig
     {
+        private static readonly IReadOnlyList<string> Joints = RigJoints.All;
+        private static readonly int[] Parents = Joints.Select(j => j == RigJoints.Hips ? -1 : IndexOf(RigJoints.ParentOf(j))).ToArray();
+
         private readonly FighterBlueprint blueprint;
-        private readonly Dictionary<string, Matrix4x4> world = new(StringComparer.Ordinal);
+        private readonly Vector3[] rest;
+        private readonly Matrix4x4[] world;
+        private readonly JointCurve?[] curves;
         private readonly Vector3 tip;
         private readonly Matrix4x4 tipParent;
-        private readonly string tipJoint;
+        private readonly int tipJoint;
+        private AnimationClip? curvesOf;
 
         public Rig(FighterBlueprint blueprint)
         {
             this.blueprint = blueprint;
             var p = blueprint.Proportions;
             Height = p.H;
+            rest = Joints.Select(blueprint.RestPosition).ToArray();
+            world = new Matrix4x4[Joints.Count];
+            curves = new JointCurve?[Joints.Count];
 
             // The weapon's tip is a marker under the weapon's part; that part hangs from a joint.
             tip = new Vector3(0, -0.04f * p.H, 0.02f * p.H);
             tipParent = Matrix4x4.Identity;
-            tipJoint = RigJoints.WeaponSocket;
+            var tipParentJoint = RigJoints.WeaponSocket;
             var parts = blueprint.Parts;
             var marker = parts.FirstOrDefault(part => part.Name == WeaponParts.TipName);
             if (marker is not null)
@@ -183,25 +192,33 @@ public static class StrikeTracks
                     parent = holder.Parent;
                 }
 
-                tipJoint = parent;
+                tipParentJoint = parent;
             }
+
+            tipJoint = IndexOf(tipParentJoint);
         }
 
         public float Height { get; }
 
         public void Pose(AnimationClip clip, float time)
         {
-            foreach (var joint in RigJoints.All)
+            if (curvesOf != clip)
             {
-                var rest = blueprint.RestPosition(joint);
-                if (joint == RigJoints.Hips)
+                curvesOf = clip;
+                for (var i = 0; i < curves.Length; i++)
                 {
-                    rest += clip.SampleRootOffset(time) * MathF.Abs(rest.Y);
+                    curves[i] = Joints[i] == RigJoints.WeaponSocket ? null : clip.FindCurve(Joints[i]);
                 }
+            }
 
-                var turn = joint == RigJoints.WeaponSocket || clip.FindCurve(joint) is null ? Quaternion.Identity : clip.SampleRotation(joint, time);
-                var local = Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(rest);
-                world[joint] = joint == RigJoints.Hips ? local : local * world[RigJoints.ParentOf(joint)];
+            var at = Math.Clamp(time, 0f, clip.Length);
+            var root = clip.SampleRootOffset(at);
+            for (var i = 0; i < Joints.Count; i++)
+            {
+                var place = Parents[i] < 0 ? rest[i] + (root * MathF.Abs(rest[i].Y)) : rest[i];
+                var turn = curves[i]?.Sample(at) ?? Quaternion.Identity;
+                var local = Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(place);
+                world[i] = Parents[i] < 0 ? local : local * world[Parents[i]];
             }
         }
 
@@ -244,7 +261,20 @@ public static class StrikeTracks
             return left ? RigProportions.Mirror(socket) : socket;
         }
 
-        private Vector3 At(string joint, Vector3 offset) => Vector3.Transform(offset, world[joint]);
+        private static int IndexOf(string joint)
+        {
+            for (var i = 0; i < Joints.Count; i++)
+            {
+                if (Joints[i] == joint)
+                {
+                    return i;
+                }
+            }
+
+            throw new ArgumentException("No such joint: " + joint, nameof(joint));
+        }
+
+        private Vector3 At(string joint, Vector3 offset) => Vector3.Transform(offset, world[IndexOf(joint)]);
 
         private Vector3 Mid(string a, string b) => (At(a, Vector3.Zero) + At(b, Vector3.Zero)) * 0.5f;
     }
