@@ -38,12 +38,13 @@ public static class StageKit
     {
         var lit = new MeshBuilder();
         var unlit = new MeshBuilder();
-        unlit.AddQuad(new Vector3(-420, 260, 240), new Vector3(420, 260, 240), new Vector3(420, -5, 240), new Vector3(-420, -5, 240), look.SkyTop, look.SkyHorizon);
-        Floor(lit, look);
+
+        // The unlit parts go back to front, so the soft edges of clouds and glows blend over what stands behind.
+        StageSkies.Build(unlit, look);
+        StageFloors.Build(lit, unlit, look);
         switch (look.Props)
         {
             case StageProps.Temple:
-                Mountains(lit, look, 200, 70);
                 for (var i = -1; i <= 1; i += 2)
                 {
                     Gate(lit, look, new Vector3(i * 26, 0, 34));
@@ -57,8 +58,6 @@ public static class StageKit
 
                 break;
             case StageProps.Harbour:
-                unlit.AddQuad(new Vector3(-400, 0.05f, 26), new Vector3(-400, 0.05f, 239), new Vector3(400, 0.05f, 239), new Vector3(400, 0.05f, 26), Rgba.Hex("#16304F"), Rgba.Hex("#0B1A30"));
-                Disc(unlit, new Vector3(90, 120, 238), 16, Rgba.Hex("#F4F1D8"));
                 for (var i = 0; i < 3; i++)
                 {
                     Ship(lit, look, new Vector3(-70 + (i * 75), 0, 70 + (i * 25)));
@@ -72,7 +71,6 @@ public static class StageKit
 
                 break;
             case StageProps.Frozen:
-                Mountains(lit, look, 190, 90, snowCaps: true);
                 var r = 7;
                 for (var i = 0; i < 18; i++)
                 {
@@ -89,16 +87,11 @@ public static class StageKit
 
                 break;
             case StageProps.Forge:
-                for (var i = -1; i <= 1; i += 2)
-                {
-                    unlit.AddQuad(new Vector3(i * 26, 0.06f, -20), new Vector3(i * 26, 0.06f, 60), new Vector3((i * 26) + 5, 0.06f, 60), new Vector3((i * 26) + 5, 0.06f, -20), look.Glow, Rgba.Hex("#C2300C"));
-                }
-
                 for (var i = -3; i <= 3; i++)
                 {
                     lit.AddBox(new Vector3(i * 18, 14, 46), new Vector3(6, 28, 6), look.Prop, look.PropAccent);
                     lit.AddBox(new Vector3(i * 18, 29, 46), new Vector3(9, 3, 9), look.PropAccent);
-                    Disc(unlit, new Vector3(i * 18, 33, 46), 2.5f, look.Glow);
+                    StageShapes.Disc(unlit, new Vector3(i * 18, 33, 46), 2.5f, look.Glow);
                 }
 
                 lit.AddBox(new Vector3(0, 26, 52), new Vector3(130, 4, 3), look.PropAccent);
@@ -136,46 +129,8 @@ public static class StageKit
         sky.Mesh = meshes.Unlit;
         sky.Lit = false;
         sky.CastsShadow = false;
+        root.AddBehaviour<StageLight>().Set(look.KeyTowards, look.KeyColor, look.Ambient);
         return root;
-    }
-
-    private static void Floor(MeshBuilder b, StageLook look)
-    {
-        // Broad tiles in two shades, so the fighters' footing and movement read clearly.
-        const float tile = 6f;
-        for (var zi = -4; zi < 12; zi++)
-        {
-            for (var xi = -10; xi < 10; xi++)
-            {
-                var x0 = xi * tile;
-                var z0 = zi * tile;
-                var far = Math.Clamp((zi + 4) / 16f, 0f, 1f);
-                var c = Rgba.Lerp(look.Floor, look.FloorFar, far);
-                if (((xi + zi) & 1) == 0)
-                {
-                    c = c.Scale(0.9f);
-                }
-
-                b.AddQuad(new Vector3(x0, 0, z0), new Vector3(x0, 0, z0 + tile), new Vector3(x0 + tile, 0, z0 + tile), new Vector3(x0 + tile, 0, z0), c);
-            }
-        }
-
-        b.AddQuad(new Vector3(-300, -0.05f, 72), new Vector3(-300, -0.05f, 240), new Vector3(300, -0.05f, 240), new Vector3(300, -0.05f, 72), look.FloorFar, look.SkyHorizon.Scale(0.8f));
-        b.AddQuad(new Vector3(-300, -0.05f, -40), new Vector3(-300, -0.05f, 72), new Vector3(-60, -0.05f, 72), new Vector3(-60, -0.05f, -40), look.FloorFar);
-        b.AddQuad(new Vector3(60, -0.05f, -40), new Vector3(60, -0.05f, 72), new Vector3(300, -0.05f, 72), new Vector3(300, -0.05f, -40), look.FloorFar);
-    }
-
-    private static void Mountains(MeshBuilder b, StageLook look, float z, float height, bool snowCaps = false)
-    {
-        var seed = 3;
-        for (var i = 0; i < 9; i++)
-        {
-            seed = (seed * 1103515245 + 12345) & 0x7FFFFFFF;
-            var x = -300 + (i * 75) + (seed % 30);
-            var h = height * (0.6f + ((seed % 40) / 100f));
-            var top = snowCaps ? Rgba.Hex("#F4F8FF") : look.PropAccent.Scale(1.6f);
-            b.AddCylinder(new Vector3(x, -1, z + (seed % 20)), 55 + (seed % 25), 2, h, 7, look.PropAccent.Scale(1.3f), top);
-        }
     }
 
     private static void Gate(MeshBuilder b, StageLook look, Vector3 at, float size = 1f)
@@ -208,20 +163,6 @@ public static class StageKit
         for (var k = 0; k < 3; k++)
         {
             b.AddCylinder(at + new Vector3(0, (3 + (k * 4)) * size, 0), (6 - (k * 1.5f)) * size, 0.2f, 7 * size, 8, look.Prop, k == 2 ? Rgba.Hex("#F2F8FF") : look.Prop.Scale(1.2f));
-        }
-    }
-
-    private static void Disc(MeshBuilder b, Vector3 centre, float radius, Rgba color)
-    {
-        var c = b.AddVertex(centre, -Vector3.UnitZ, color);
-        const int sides = 24;
-        for (var i = 0; i < sides; i++)
-        {
-            var a0 = i * MathF.Tau / sides;
-            var a1 = (i + 1) * MathF.Tau / sides;
-            var p0 = b.AddVertex(centre + new Vector3(MathF.Cos(a0) * radius, MathF.Sin(a0) * radius, 0), -Vector3.UnitZ, color);
-            var p1 = b.AddVertex(centre + new Vector3(MathF.Cos(a1) * radius, MathF.Sin(a1) * radius, 0), -Vector3.UnitZ, color);
-            b.AddTriangle(c, p1, p0);
         }
     }
 }
