@@ -232,12 +232,20 @@ public static class StageFloors
         HeightGrid(lit, -HalfWidth - 20, HalfWidth + 20, Near, Far + 20, 1.5f, (x, z) => Math.Max(0f, SnowHeight(x, z)), (x, z, n) =>
         {
             var hollow = StageNoise.Fractal(x * 0.18f, z * 0.18f, 7);
-            var c = Rgba.Lerp(Rgba.Hex("#FAFCFF"), Rgba.Hex("#C6D6EA"), (hollow * 0.6f) + ((1f - n.Y) * 3f));
+            var c = Rgba.Lerp(Rgba.Hex("#F2F6FB"), Rgba.Hex("#A9BDD8"), (hollow * 0.7f) + ((1f - n.Y) * 4f) - 0.15f);
             var trodden = 1f - Smoothstep(1.5f, 6f, MathF.Abs(z));
             c = Rgba.Lerp(c, Rgba.Hex("#B7C6DA"), trodden * StageNoise.Fractal(x * 0.7f, z * 0.7f, 9) * 0.9f);
             return c;
         });
         var random = new Random(41);
+
+        // Footprints trodden into the snow along the fighters' line.
+        for (var i = 0; i < 90; i++)
+        {
+            var x = -40f + ((float)random.NextDouble() * 80f);
+            var z = -3f + ((float)random.NextDouble() * 6f);
+            StageShapes.SoftBlob(unlit, new Vector3(x, 0.02f, z), new Vector2(0.5f, 0.9f), Rgba.Hex("#7A90B0").WithAlpha(110), Rgba.Hex("#9AB0CC").WithAlpha(0), Vector3.UnitY);
+        }
 
         // Glints where the snow's crust catches the light.
         for (var i = 0; i < 360; i++)

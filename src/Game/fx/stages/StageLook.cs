@@ -34,7 +34,7 @@ public sealed record StageLook(
         new("Harbour at Night", StageProps.Harbour, Rgba.Hex("#070B1E"), Rgba.Hex("#24406E"), Rgba.Hex("#6B4B34"), Rgba.Hex("#3E2C22"), Rgba.Hex("#4A3A30"), Rgba.Hex("#1C2A40"), Rgba.Hex("#FFE08A"), new(0.5f, 0.75f, -0.45f), new(0.72f, 0.84f, 1.12f), new(0.27f, 0.3f, 0.46f), 112, new[] { 50, 46, 48, 43 }, true),
 
         // Overcast snow light: high, white and soft, with a bright blue-white ambient off the snow.
-        new("Frozen Pass", StageProps.Frozen, Rgba.Hex("#5E7FA8"), Rgba.Hex("#DCE8F2"), Rgba.Hex("#EEF3F8"), Rgba.Hex("#B5C6D8"), Rgba.Hex("#2F4A3E"), Rgba.Hex("#8FB4D6"), Rgba.Hex("#CFF4FF"), new(-0.3f, 0.85f, -0.4f), new(0.9f, 0.95f, 1.04f), new(0.5f, 0.56f, 0.68f), 132, new[] { 52, 48, 45, 47 }, true),
+        new("Frozen Pass", StageProps.Frozen, Rgba.Hex("#5E7FA8"), Rgba.Hex("#DCE8F2"), Rgba.Hex("#EEF3F8"), Rgba.Hex("#B5C6D8"), Rgba.Hex("#2F4A3E"), Rgba.Hex("#8FB4D6"), Rgba.Hex("#CFF4FF"), new(-0.45f, 0.7f, -0.4f), new(0.92f, 0.95f, 1.02f), new(0.42f, 0.47f, 0.6f), 132, new[] { 52, 48, 45, 47 }, true),
 
         // The forge's fire: a hot orange light from the right, a dark red ambient.
         new("Ember Forge", StageProps.Forge, Rgba.Hex("#1A0A0A"), Rgba.Hex("#A8321E"), Rgba.Hex("#4A4446"), Rgba.Hex("#2A2628"), Rgba.Hex("#4C4448"), Rgba.Hex("#1A1618"), Rgba.Hex("#FF7A1E"), new(0.6f, 0.55f, -0.55f), new(1.3f, 0.66f, 0.36f), new(0.34f, 0.22f, 0.22f), 140, new[] { 40, 41, 38, 43 }, true),
