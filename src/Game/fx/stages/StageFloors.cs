@@ -108,9 +108,10 @@ public static class StageFloors
             while (x0 < HalfWidth)
             {
                 var x1 = x0 + 2.4f + ((float)random.NextDouble() * 2.6f);
-                var tone = 0.86f + ((float)random.NextDouble() * 0.24f);
-                var warm = (float)random.NextDouble();
-                var baseColor = Rgba.Lerp(look.Floor, Rgba.Hex("#B0946E"), warm * 0.35f).Scale(tone);
+                var tone = 0.8f + ((float)random.NextDouble() * 0.32f);
+                var kind = (float)random.NextDouble();
+                var baseColor = kind < 0.3f ? Rgba.Lerp(look.Floor, Rgba.Hex("#8C8A84"), 0.6f) : kind < 0.55f ? Rgba.Lerp(look.Floor, Rgba.Hex("#B89A6C"), 0.45f) : look.Floor;
+                baseColor = baseColor.Scale(tone);
                 var seed = (row * 131) + (int)(x0 * 7);
                 Flag(b, look, x0 + 0.09f, x1 - 0.09f, z0 + 0.09f, z1 - 0.09f, baseColor, seed);
                 x0 = x1;
@@ -126,11 +127,11 @@ public static class StageFloors
         const float bevel = 0.14f;
         const float low = -0.09f;
         var edge = Receding(look, color.Scale(0.78f), (z0 + z1) * 0.5f);
-        HeightGrid(b, x0 + bevel, x1 - bevel, z0 + bevel, z1 - bevel, 1.1f, (_, _) => 0f, (x, z, _) =>
+        HeightGrid(b, x0 + bevel, x1 - bevel, z0 + bevel, z1 - bevel, 0.9f, (_, _) => 0f, (x, z, _) =>
         {
-            var mottle = StageNoise.Fractal(x * 0.9f, z * 0.9f, seed);
+            var mottle = StageNoise.Fractal(x * 1.3f, z * 1.3f, seed);
             var stain = StageNoise.Smooth(x * 0.25f, z * 0.25f, seed + 5);
-            var c = color.Scale(0.88f + (mottle * 0.24f));
+            var c = color.Scale(0.78f + (mottle * 0.4f));
             c = stain > 0.72f ? Rgba.Lerp(c, Rgba.Hex("#5A6A44"), (stain - 0.72f) * 1.2f) : c;
             return Receding(look, c, z);
         });
@@ -232,7 +233,7 @@ public static class StageFloors
         HeightGrid(lit, -HalfWidth - 20, HalfWidth + 20, Near, Far + 20, 1.5f, (x, z) => Math.Max(0f, SnowHeight(x, z)), (x, z, n) =>
         {
             var hollow = StageNoise.Fractal(x * 0.18f, z * 0.18f, 7);
-            var c = Rgba.Lerp(Rgba.Hex("#F2F6FB"), Rgba.Hex("#A9BDD8"), (hollow * 0.7f) + ((1f - n.Y) * 4f) - 0.15f);
+            var c = Rgba.Lerp(Rgba.Hex("#E6ECF4"), Rgba.Hex("#9CB2D0"), (hollow * 0.8f) + ((1f - n.Y) * 4f) - 0.2f);
             var trodden = 1f - Smoothstep(1.5f, 6f, MathF.Abs(z));
             c = Rgba.Lerp(c, Rgba.Hex("#B7C6DA"), trodden * StageNoise.Fractal(x * 0.7f, z * 0.7f, 9) * 0.9f);
             return c;
@@ -277,14 +278,14 @@ public static class StageFloors
                     continue;
                 }
 
-                var tone = 0.82f + ((float)random.NextDouble() * 0.3f);
+                var tone = 0.7f + ((float)random.NextDouble() * 0.45f);
                 var seed = (zi * 97) + xi;
                 HeightGrid(lit, x0 + 0.07f, x0 + plate - 0.07f, z0 + 0.07f, z0 + plate - 0.07f, 1f, (_, _) => 0f, (x, z, _) =>
                 {
                     var rust = StageNoise.Fractal(x * 0.3f, z * 0.3f, seed);
                     var soot = StageNoise.Smooth(x * 0.15f, z * 0.15f, 77);
-                    var c = look.Floor.Scale(tone * (0.85f + (rust * 0.3f)));
-                    c = rust > 0.62f ? Rgba.Lerp(c, Rgba.Hex("#6A3A22"), (rust - 0.62f) * 2f) : c;
+                    var c = look.Floor.Scale(tone * (0.8f + (rust * 0.4f)));
+                    c = rust > 0.58f ? Rgba.Lerp(c, Rgba.Hex("#7A3E22"), (rust - 0.58f) * 2.4f) : c;
                     c = c.Scale(1f - (Math.Max(0f, soot - 0.55f) * 1.2f));
                     var heat = 1f - Math.Clamp((MathF.Abs(MathF.Abs(x) - (channel + (plate / 2))) - 2f) / 7f, 0f, 1f);
                     return Receding(look, Rgba.Lerp(c, Rgba.Hex("#C8501C"), heat * 0.55f), z);

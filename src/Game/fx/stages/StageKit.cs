@@ -56,6 +56,7 @@ public static class StageKit
         sky.Lit = false;
         sky.CastsShadow = false;
         root.AddBehaviour<StageLight>().Set(look.KeyTowards, look.KeyColor, look.Ambient);
+        StageWeather.Add(root, look);
         return root;
     }
 }

@@ -80,7 +80,7 @@ public static class StageScenery
         {
             lit.AddCylinder(new Vector3(i * 16, -2, 24), 1.2f, 1.2f, 9, 10, look.Prop, look.PropAccent);
             Lantern(lit, unlit, look, new Vector3((i * 16) + 0.5f, 7, 24));
-            StageShapes.SoftBlob(unlit, new Vector3((i * 16) + 0.5f, 0.04f, 21), new Vector2(7, 4), look.Glow.WithAlpha(60), look.Glow.WithAlpha(0), Vector3.UnitY);
+            StageShapes.SoftBlob(unlit, new Vector3((i * 16) + 0.5f, 0.04f, 20), new Vector2(9, 5), look.Glow.WithAlpha(95), look.Glow.WithAlpha(0), Vector3.UnitY);
         }
 
         // Cargo waits at the ends of the pier.
@@ -142,9 +142,9 @@ public static class StageScenery
 
     private static void Forge(MeshBuilder lit, MeshBuilder unlit, StageLook look)
     {
-        for (var i = -3; i <= 3; i++)
+        for (var i = -3; i < 3; i++)
         {
-            var x = i * 18;
+            var x = (i * 18) + 9;
             lit.AddBox(new Vector3(x, 14, 46), new Vector3(6, 28, 6), look.Prop, look.PropAccent);
             lit.AddBox(new Vector3(x, 6, 46), new Vector3(6.6f, 1.2f, 6.6f), Rgba.Hex("#2A2426"));
             lit.AddBox(new Vector3(x, 20, 46), new Vector3(6.6f, 1.2f, 6.6f), Rgba.Hex("#2A2426"));
@@ -154,9 +154,9 @@ public static class StageScenery
         }
 
         lit.AddBox(new Vector3(0, 26, 52), new Vector3(130, 4, 3), look.PropAccent);
-        for (var i = -5; i <= 5; i += 2)
+        for (var i = -2; i <= 2; i++)
         {
-            Chain(lit, new Vector3(i * 6.5f, 24, 50), 9 + (Math.Abs(i) * 1.5f));
+            Chain(lit, new Vector3((i * 18) + (i == 0 ? 5 : 0), 24, 50), 8 + (Math.Abs(i) * 2.5f));
         }
 
         Furnace(lit, unlit, look, new Vector3(0, 0, 68));
