@@ -48,7 +48,7 @@ public class StageKitTests
                 for (var x = 0; x < coarse.Width; x++)
                 {
                     var a = coarse[x, y];
-                    var b = fine[(x * 3) + 1, (y * 3) + 1];
+                    var b = Block(fine, x * 3, y * 3, 3);
                     if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 24)
                     {
                         differing++;
@@ -56,8 +56,25 @@ public class StageKitTests
                 }
             }
 
-            // Only the edges of shapes and of the floor's tiles may land a cell either way.
+            // Each cell is the average of the finer picture's pixels over it; only an edge may land a cell either way.
             Assert.True(differing < coarse.Pixels.Length / 12, $"{look.Name}: {differing} cells differ");
         }
+    }
+
+    private static Rgba Block(Texture t, int x0, int y0, int size)
+    {
+        int r = 0, g = 0, b = 0;
+        for (var y = y0; y < y0 + size; y++)
+        {
+            for (var x = x0; x < x0 + size; x++)
+            {
+                r += t[x, y].R;
+                g += t[x, y].G;
+                b += t[x, y].B;
+            }
+        }
+
+        var n = size * size;
+        return new Rgba((byte)(r / n), (byte)(g / n), (byte)(b / n));
     }
 }

@@ -314,7 +314,7 @@ public static class StageFloors
         {
             var inner = side * channel;
             var outer = side * (channel + plate);
-            HeightGrid(unlit, Math.Min(inner, outer), Math.Max(inner, outer), Near, Far + 40, 0.8f, (_, _) => -0.7f, (x, z, _) =>
+            HeightGrid(unlit, Math.Min(inner, outer), Math.Max(inner, outer), Near, Far + 40, 0.8f, (_, _) => -0.3f, (x, z, _) =>
             {
                 var flow = StageNoise.Fractal((x * 0.6f) + (z * 0.05f), z * 0.12f, 13);
                 var crust = StageNoise.Smooth(x * 0.8f, z * 0.5f, 19);
@@ -323,7 +323,7 @@ public static class StageFloors
             });
             foreach (var wall in new[] { inner, outer })
             {
-                unlit.AddQuad(new Vector3(wall, 0, Near), new Vector3(wall, 0, Far + 40), new Vector3(wall, -0.7f, Far + 40), new Vector3(wall, -0.7f, Near), Rgba.Hex("#3A1A10"), Rgba.Hex("#FF7A1E"));
+                unlit.AddQuad(new Vector3(wall, 0, Near), new Vector3(wall, 0, Far + 40), new Vector3(wall, -0.3f, Far + 40), new Vector3(wall, -0.3f, Near), Rgba.Hex("#3A1A10"), Rgba.Hex("#FF7A1E"));
             }
 
             unlit.AddQuad(new Vector3(inner, 0.6f, Near), new Vector3(inner, 0.6f, Far), new Vector3(outer, 0.6f, Far), new Vector3(outer, 0.6f, Near), look.Glow.WithAlpha(40));

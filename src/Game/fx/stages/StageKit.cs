@@ -26,7 +26,7 @@ public static class StageKit
             {
                 StageName = look.Name,
                 Prefab = template,
-                Screenshot = StagePainter.Paint(look),
+                Screenshot = StagePainter.Paint(look, meshes),
                 Music = music?.Invoke(look),
             });
             yield return (i + 1) / (float)StageLook.All.Length;
