@@ -47,31 +47,15 @@ public static class StageFloors
     {
         var nx = Math.Max(1, (int)MathF.Ceiling((x1 - x0) / cell));
         var nz = Math.Max(1, (int)MathF.Ceiling((z1 - z0) / cell));
-        var first = b.VertexCount;
         var dx = (x1 - x0) / nx;
         var dz = (z1 - z0) / nz;
-        for (var j = 0; j <= nz; j++)
+        StageShapes.Grid(b, nx, nz, (i, j) =>
         {
-            for (var i = 0; i <= nx; i++)
-            {
-                var x = x0 + (i * dx);
-                var z = z0 + (j * dz);
-                var y = height(x, z);
-                var n = Vector3.Normalize(new Vector3(height(x - dx, z) - height(x + dx, z), 2f * dx, height(x, z - dz) - height(x, z + dz)));
-                b.AddVertex(new Vector3(x, y, z), n, color(x, z, n));
-            }
-        }
-
-        for (var j = 0; j < nz; j++)
-        {
-            for (var i = 0; i < nx; i++)
-            {
-                var a = first + (j * (nx + 1)) + i;
-                var c = a + nx + 1;
-                b.AddTriangle(a, c, c + 1);
-                b.AddTriangle(a, c + 1, a + 1);
-            }
-        }
+            var x = x0 + (i * dx);
+            var z = z0 + (j * dz);
+            var n = Vector3.Normalize(new Vector3(height(x - dx, z) - height(x + dx, z), 2f * dx, height(x, z - dz) - height(x, z + dz)));
+            return (new Vector3(x, height(x, z), z), n, color(x, z, n));
+        });
     }
 
     /// <summary>The ground past the detailed floor, out to the sky: unlit, with the stage's light and haze baked in.</summary>

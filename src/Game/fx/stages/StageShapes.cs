@@ -63,14 +63,24 @@ public static class StageShapes
     {
         var nx = Math.Max(1, (int)MathF.Ceiling((x1 - x0) / cell));
         var ny = Math.Max(1, (int)MathF.Ceiling((y1 - y0) / cell));
+        Grid(b, nx, ny, (i, j) =>
+        {
+            var x = x0 + (i * (x1 - x0) / nx);
+            var y = y0 + (j * (y1 - y0) / ny);
+            return (new Vector3(x, y, z), -Vector3.UnitZ, color(x, y));
+        });
+    }
+
+    /// <summary>A grid of shared vertices, columns 0..nx by rows 0..ny, each made by the given function.</summary>
+    public static void Grid(MeshBuilder b, int nx, int ny, Func<int, int, (Vector3 Position, Vector3 Normal, Rgba Color)> vertex)
+    {
         var first = b.VertexCount;
         for (var j = 0; j <= ny; j++)
         {
             for (var i = 0; i <= nx; i++)
             {
-                var x = x0 + (i * (x1 - x0) / nx);
-                var y = y0 + (j * (y1 - y0) / ny);
-                b.AddVertex(new Vector3(x, y, z), -Vector3.UnitZ, color(x, y));
+                var (p, n, c) = vertex(i, j);
+                b.AddVertex(p, n, c);
             }
         }
 
