@@ -111,7 +111,7 @@ public static class StageFloors
         const float bevel = 0.14f;
         const float low = -0.09f;
         var edge = Receding(look, color.Scale(0.78f), (z0 + z1) * 0.5f);
-        HeightGrid(b, x0 + bevel, x1 - bevel, z0 + bevel, z1 - bevel, 0.9f, (_, _) => 0f, (x, z, _) =>
+        HeightGrid(b, x0 + bevel, x1 - bevel, z0 + bevel, z1 - bevel, 1.05f, (_, _) => 0f, (x, z, _) =>
         {
             var mottle = StageNoise.Fractal(x * 1.3f, z * 1.3f, seed);
             var stain = StageNoise.Smooth(x * 0.25f, z * 0.25f, seed + 5);

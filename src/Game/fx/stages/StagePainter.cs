@@ -24,7 +24,8 @@ public static class StagePainter
     public static Texture Paint(StageLook look, (Mesh Lit, Mesh Unlit) meshes, int scale = 1)
     {
         scale = Math.Max(1, scale);
-        var camera = new Rasterizer(Width * scale, Height * scale, 2);
+        // A picture three times finer is smooth enough with one sample a pixel, and four times quicker to paint.
+        var camera = new Rasterizer(Width * scale, Height * scale, scale >= 3 ? 1 : 2);
         camera.PlaceCamera(CameraAt, Transform.FromEuler(CameraPitch, 0, 0), FieldOfView);
         camera.Clear(look.SkyTop, look.SkyHorizon);
 
