@@ -214,9 +214,10 @@ public static class StageFloors
 
     private static void Snow(MeshBuilder lit, MeshBuilder unlit, StageLook look)
     {
-        HeightGrid(lit, -HalfWidth - 20, HalfWidth + 20, Near, Far + 20, 1.5f, (x, z) => Math.Max(0f, SnowHeight(x, z)), (x, z, n) =>
+        HeightGrid(lit, -HalfWidth - 20, HalfWidth + 20, Near, Far + 20, 1.2f, (x, z) => Math.Max(0f, SnowHeight(x, z)), (x, z, n) =>
         {
-            var hollow = StageNoise.Fractal(x * 0.18f, z * 0.18f, 7);
+            // Wind-combed ripples across the snow, and bluer hollows between the drifts.
+            var hollow = (StageNoise.Fractal(x * 0.18f, z * 0.18f, 7) * 0.75f) + (StageNoise.Smooth(x * 0.5f, z * 0.12f, 8) * 0.35f);
             var c = Rgba.Lerp(Rgba.Hex("#E6ECF4"), Rgba.Hex("#9CB2D0"), (hollow * 0.8f) + ((1f - n.Y) * 4f) - 0.2f);
             var trodden = 1f - Smoothstep(1.5f, 6f, MathF.Abs(z));
             c = Rgba.Lerp(c, Rgba.Hex("#B7C6DA"), trodden * StageNoise.Fractal(x * 0.7f, z * 0.7f, 9) * 0.9f);
