@@ -64,4 +64,24 @@ public class StageLightTests
             Assert.InRange(MathF.Max(floor.X, MathF.Max(floor.Y, floor.Z)), 0.6f, 1.35f);
         }
     }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Snow_and_embers_fly_without_allocating_a_byte_a_frame(int stage)
+    {
+        var placed = stages[stage].Prefab!.Instantiate();
+        runtime.RunSeconds(3);
+        var weather = placed.GetBehavioursInChildren<Vuviruzuduru.Engine.Effects.ParticleSystem>();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++)
+        {
+            runtime.Frame(1f / 60f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotEmpty(weather);
+        Assert.All(weather, w => Assert.True(w.AliveCount > 0, StageLook.All[stage].Name + ": nothing in the air"));
+    }
 }
