@@ -32,7 +32,7 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    // The numbers of the scene's light; the key light turns into raylib's space, where +z points at the viewer.
+    // The rim's numbers are fixed; the key light and the ambient are the place's own, sent when they change.
     private static readonly string FragmentSource = $$"""
         #version 330
         in vec3 worldPosition;
@@ -42,9 +42,9 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 viewPos;
         uniform float lit;
         out vec4 finalColor;
-        const vec3 keyDirection = {{Vec3(CoordinateSpace.ToRaylib(SceneLighting.KeyTowards))}};
-        const vec3 keyColor = {{Vec3(SceneLighting.KeyColor)}};
-        const vec3 ambient = {{Vec3(SceneLighting.Ambient)}};
+        uniform vec3 keyDirection;
+        uniform vec3 keyColor;
+        uniform vec3 ambient;
         const vec3 rimColor = {{Vec3(SceneLighting.RimColor)}};
         void main()
         {
@@ -58,7 +58,7 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 n = normalize(worldNormal);
             vec3 v = normalize(viewPos - worldPosition);
             if (dot(n, v) < 0.0) n = -n;
-            float key = max(dot(n, normalize(keyDirection)), 0.0);
+            float key = max(dot(n, keyDirection), 0.0);
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0);
             vec3 c = base.rgb * (ambient + keyColor * key * {{Number(SceneLighting.KeyStrength)}}) + rimColor * rim * {{Number(SceneLighting.RimStrength)}};
             finalColor = vec4(c, base.a);
@@ -67,7 +67,11 @@ internal sealed unsafe class LitShader : IDisposable
 
     private readonly int viewPositionLocation;
     private readonly int litLocation;
+    private readonly int keyDirectionLocation;
+    private readonly int keyColorLocation;
+    private readonly int ambientLocation;
     private float currentLit = -1f;
+    private int lightVersion = -1;
 
     public LitShader()
     {
@@ -87,6 +91,9 @@ internal sealed unsafe class LitShader : IDisposable
             Material = material;
             viewPositionLocation = Raylib.GetShaderLocation(shader, "viewPos");
             litLocation = Raylib.GetShaderLocation(shader, "lit");
+            keyDirectionLocation = Raylib.GetShaderLocation(shader, "keyDirection");
+            keyColorLocation = Raylib.GetShaderLocation(shader, "keyColor");
+            ambientLocation = Raylib.GetShaderLocation(shader, "ambient");
         }
     }
 
@@ -99,7 +106,24 @@ internal sealed unsafe class LitShader : IDisposable
         if (IsCustom)
         {
             Raylib.SetShaderValue(Material.Shader, viewPositionLocation, &raylibPosition, ShaderUniformDataType.Vec3);
+            SendLight();
         }
+    }
+
+    /// <summary>The place's light, in raylib's space, where +z points at the viewer; sent only when it changed.</summary>
+    private void SendLight()
+    {
+        if (lightVersion == SceneLighting.Version)
+        {
+            return;
+        }
+
+        lightVersion = SceneLighting.Version;
+        var (keyDirection, keyColor, ambient) = SceneLighting.Current;
+        var towards = CoordinateSpace.ToRaylib(keyDirection);
+        Raylib.SetShaderValue(Material.Shader, keyDirectionLocation, &towards, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Material.Shader, keyColorLocation, &keyColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Material.Shader, ambientLocation, &ambient, ShaderUniformDataType.Vec3);
     }
 
     /// <summary>Switches lighting for the next draws; the uniform is sent only when it changes.</summary>
