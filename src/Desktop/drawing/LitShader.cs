@@ -33,6 +33,8 @@ internal sealed unsafe class LitShader : IDisposable
         """;
 
     // The numbers of the scene's light; the key light turns into raylib's space, where +z points at the viewer.
+    // The key light is taken away where the shadow map has a caster nearer the light, filtered over nine texels so
+    // the edge is soft; each body darkens what it stands on, fading as it rises, so its feet touch the floor.
     private static readonly string FragmentSource = $$"""
         #version 330
         in vec3 worldPosition;
@@ -41,11 +43,55 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
         uniform float lit;
+        uniform sampler2D shadowMap;
+        uniform mat4 lightVP;
+        uniform float shadowOn;
+        uniform float shadowTexel;
+        uniform float shadowBias;
+        uniform vec4 contacts[{{ShadowCasters.MaxContacts}}];
+        uniform int contactCount;
         out vec4 finalColor;
         const vec3 keyDirection = {{Vec3(CoordinateSpace.ToRaylib(SceneLighting.KeyTowards))}};
         const vec3 keyColor = {{Vec3(SceneLighting.KeyColor)}};
         const vec3 ambient = {{Vec3(SceneLighting.Ambient)}};
         const vec3 rimColor = {{Vec3(SceneLighting.RimColor)}};
+
+        float shadowAt(vec3 p, vec3 n)
+        {
+            // Pushed a little off its own surface, so a face does not shade itself.
+            vec4 s = lightVP * vec4(p + n * shadowTexel * 1.5, 1.0);
+            vec3 m = s.xyz / s.w * 0.5 + 0.5;
+            if (m.x <= 0.0 || m.x >= 1.0 || m.y <= 0.0 || m.y >= 1.0) return 0.0;
+            float depth = min(m.z, 1.0) - shadowBias;
+            vec2 step = 1.0 / vec2(textureSize(shadowMap, 0));
+            float covered = 0.0;
+            for (int x = -1; x <= 1; x++)
+            {
+                for (int y = -1; y <= 1; y++)
+                {
+                    covered += depth > texture(shadowMap, m.xy + vec2(x, y) * step).r ? 1.0 : 0.0;
+                }
+            }
+
+            return covered / 9.0;
+        }
+
+        float contactAt(vec3 p)
+        {
+            float dark = 0.0;
+            for (int i = 0; i < contactCount; i++)
+            {
+                vec4 c = contacts[i];
+                float below = c.y - p.y;
+                if (below < -0.02 * c.w) continue;
+                vec2 d = (p.xz - c.xz) / c.w;
+                float near = 1.0 - smoothstep(0.15, 1.0, dot(d, d));
+                dark = max(dark, near * (1.0 - smoothstep(0.0, c.w * 0.8, below)));
+            }
+
+            return dark;
+        }
+
         void main()
         {
             vec4 base = color * colDiffuse;
@@ -59,14 +105,28 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 v = normalize(viewPos - worldPosition);
             if (dot(n, v) < 0.0) n = -n;
             float key = max(dot(n, normalize(keyDirection)), 0.0);
+            float contact = 0.0;
+            if (shadowOn > 0.5)
+            {
+                if (key > 0.0) key *= 1.0 - (shadowAt(worldPosition, n) * {{Number(1f - SceneLighting.ShadowKeyKept)}});
+                contact = contactAt(worldPosition) * {{Number(SceneLighting.ContactStrength)}};
+            }
+
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0);
-            vec3 c = base.rgb * (ambient + keyColor * key * {{Number(SceneLighting.KeyStrength)}}) + rimColor * rim * {{Number(SceneLighting.RimStrength)}};
+            vec3 c = base.rgb * (ambient + keyColor * key * {{Number(SceneLighting.KeyStrength)}}) * (1.0 - contact) + rimColor * rim * {{Number(SceneLighting.RimStrength)}};
             finalColor = vec4(c, base.a);
         }
         """;
 
     private readonly int viewPositionLocation;
     private readonly int litLocation;
+    private readonly int lightLocation;
+    private readonly int shadowOnLocation;
+    private readonly int shadowTexelLocation;
+    private readonly int shadowBiasLocation;
+    private readonly int contactsLocation;
+    private readonly int contactCountLocation;
+    private readonly Vector4[] contacts = new Vector4[ShadowCasters.MaxContacts];
     private float currentLit = -1f;
 
     public LitShader()
@@ -87,6 +147,16 @@ internal sealed unsafe class LitShader : IDisposable
             Material = material;
             viewPositionLocation = Raylib.GetShaderLocation(shader, "viewPos");
             litLocation = Raylib.GetShaderLocation(shader, "lit");
+            lightLocation = Raylib.GetShaderLocation(shader, "lightVP");
+            shadowOnLocation = Raylib.GetShaderLocation(shader, "shadowOn");
+            shadowTexelLocation = Raylib.GetShaderLocation(shader, "shadowTexel");
+            shadowBiasLocation = Raylib.GetShaderLocation(shader, "shadowBias");
+            contactsLocation = Raylib.GetShaderLocation(shader, "contacts");
+            contactCountLocation = Raylib.GetShaderLocation(shader, "contactCount");
+
+            // raylib binds a material's map textures at every draw; the shadow map rides in a slot the game has no other use for.
+            shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(shader, "shadowMap");
+            NoShadows();
         }
     }
 
@@ -115,8 +185,57 @@ internal sealed unsafe class LitShader : IDisposable
 
     public void SetTint(Color tint) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
 
-    /// <summary>Frees the shader and the material's maps; raylib keeps its default shader and texture.</summary>
-    public void Dispose() => Raylib.UnloadMaterial(Material);
+    /// <summary>
+    /// The next draws read this frame's shadow map: its light's view, the world size of a texel, and a contact
+    /// shadow under each body that stands on something (its root's place, the bottom of its box, a radius from its height).
+    /// </summary>
+    public void SetShadows(ShadowMap map, in ShadowView view, IReadOnlyList<CasterGroup> groups)
+    {
+        if (!IsCustom)
+        {
+            return;
+        }
+
+        Material.Maps[(int)MaterialMapIndex.Metalness].Texture = map.Depth;
+        var lightVP = map.LightViewProjection;
+        Raylib.SetShaderValueMatrix(Material.Shader, lightLocation, lightVP);
+        var on = 1f;
+        var texel = view.TexelSize(map.Resolution);
+
+        // Two texels of depth, as a share of the light's depth range.
+        var bias = 2f * texel / MathF.Max(view.Far - view.Near, 1e-3f);
+        Raylib.SetShaderValue(Material.Shader, shadowOnLocation, &on, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Material.Shader, shadowTexelLocation, &texel, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Material.Shader, shadowBiasLocation, &bias, ShaderUniformDataType.Float);
+        var count = ContactShadows.Fill(groups, contacts);
+        fixed (Vector4* c = contacts)
+        {
+            Raylib.SetShaderValueV(Material.Shader, contactsLocation, c, ShaderUniformDataType.Vec4, Math.Max(count, 1));
+        }
+
+        Raylib.SetShaderValue(Material.Shader, contactCountLocation, &count, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>The next draws are lit without shadows: nothing casts this frame, or the driver gave no shadow map.</summary>
+    public void NoShadows()
+    {
+        if (!IsCustom)
+        {
+            return;
+        }
+
+        var off = 0f;
+        var none = 0;
+        Raylib.SetShaderValue(Material.Shader, shadowOnLocation, &off, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Material.Shader, contactCountLocation, &none, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>Frees the shader and the material's maps; raylib keeps its default shader and texture, the shadow map frees its own.</summary>
+    public void Dispose()
+    {
+        Material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+        Raylib.UnloadMaterial(Material);
+    }
 
     private static string Number(float value) => value.ToString("0.0#####", CultureInfo.InvariantCulture);
 
