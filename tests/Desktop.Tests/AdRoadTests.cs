@@ -41,15 +41,7 @@ public sealed class AdRoadTests : IDisposable
         click "WEAPON STORE"
         until-screen weaponStoreScreen 20
         wait 0.6
-        press RIGHT
-        wait 0.6
-        press ENTER
-        wait 0.3
-        click "Get Coins"
-        until-screen getMoreCoinsScreen 20
-        wait 0.5
-        expect-ad none
-        """);
+        """, FromTheStoreToTheCoins, "expect-ad none");
 
     private readonly ScriptedGame game = new("ads");
 

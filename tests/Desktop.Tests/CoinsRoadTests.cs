@@ -10,16 +10,7 @@ namespace Vuviruzuduru.Desktop.Tests;
 [Collection(SharedDisplayCollection.Name)]
 public sealed class CoinsRoadTests : IClassFixture<VirtualDisplay>, IDisposable
 {
-    private static readonly string ToTheCoins = ToTheStore + """
-
-        press RIGHT
-        wait 0.6
-        press ENTER
-        wait 0.3
-        click "Get Coins"
-        until-screen getMoreCoinsScreen 20
-        wait 0.5
-        """;
+    private static readonly string ToTheCoins = ToTheStore + "\n" + FromTheStoreToTheCoins;
 
     private readonly VirtualDisplay display;
     private readonly ScriptedGame game = new("coins");

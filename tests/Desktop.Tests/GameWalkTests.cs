@@ -165,7 +165,7 @@ public sealed class GameWalkTests : IClassFixture<VirtualDisplay>, IDisposable
         var script = Path.Combine(game.Folder, "long.txt");
         File.WriteAllText(script, "until-screen intro 30\nwait 1000000\n");
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { DesktopProcess.GameDll, "--headless", "--splash", "0", "--data-dir", data, "--script", script })
+        foreach (var a in new[] { DesktopProcess.GameDll, "--headless", "--splash", "0", "--data-dir", data, "--script", script }.Concat(DesktopProcess.AdsOff))
         {
             info.ArgumentList.Add(a);
         }

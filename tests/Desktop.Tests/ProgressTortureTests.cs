@@ -144,7 +144,7 @@ public sealed class ProgressTortureTests
             RedirectStandardError = true,
             WorkingDirectory = Path.GetDirectoryName(DesktopProcess.GameDll)!,
         };
-        foreach (var a in new[] { DesktopProcess.GameDll, "--headless", "--data-dir", dataFolder, "--script", script }.Concat(road.Arguments))
+        foreach (var a in new[] { DesktopProcess.GameDll, "--headless", "--data-dir", dataFolder, "--script", script }.Concat(DesktopProcess.AdsOff).Concat(road.Arguments))
         {
             info.ArgumentList.Add(a);
         }

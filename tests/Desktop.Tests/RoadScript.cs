@@ -22,6 +22,17 @@ public static class RoadScript
         wait 0.6
         """;
 
+    /// <summary>From the weapon store a coin short of the next weapon, through its box, to the get-more-coins screen.</summary>
+    public const string FromTheStoreToTheCoins = """
+        press RIGHT
+        wait 0.6
+        press ENTER
+        wait 0.3
+        click "Get Coins"
+        until-screen getMoreCoinsScreen 20
+        wait 0.5
+        """;
+
     public static string Script(params string[] parts) => string.Join("\n", parts) + "\n";
 
     /// <summary>Script lines that save these values; put before the title screen, the game starts with them.</summary>

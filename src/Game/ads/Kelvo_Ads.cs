@@ -3,7 +3,6 @@ using Vuviruzuduru.AdSdk.Facade;
 using Vuviruzuduru.AdSdk.Formats;
 using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Logging;
-using Vuviruzuduru.Game.State;
 
 namespace Vuviruzuduru.Game.Ads;
 
@@ -54,6 +53,9 @@ public class Kelvo_Ads : Behaviour
 
     /// <summary>The ad SDK this manager drives; set by whoever places the manager, before it starts.</summary>
     public AdSystem? Ads { get; set; }
+
+    /// <summary>Where a watched video's coins go; set by whoever places the manager.</summary>
+    public IVideoRewards? Rewards { get; set; }
 
     /// <summary>The one keyword every ad request carries.</summary>
     public string RequestKeyword { get; set; } = "game";
@@ -151,13 +153,12 @@ public class Kelvo_Ads : Behaviour
     public void RewardEarned()
     {
         Touch();
-        var store = Runtime.Store;
+        if (Rewards is { } rewards)
+        {
+            var balance = rewards.Grant(VideoReward);
+            Log.Info($"A watched video paid {VideoReward} coins; the balance is {balance}.");
+        }
 
-        // Added to the saved balance, the one every screen writes, so coins spent meanwhile are never given back.
-        GLOBALS.totalCoins = Coins.Add(store.GetInt(ProgressKeys.TotalCoins), VideoReward);
-        store.SetInt(ProgressKeys.TotalCoins, GLOBALS.totalCoins);
-        store.Save();
-        Log.Info($"A watched video paid {VideoReward} coins; the balance is {GLOBALS.totalCoins}.");
         RewardedRequest();
     }
 

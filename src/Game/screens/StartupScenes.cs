@@ -171,6 +171,7 @@ public sealed class StartupScenes
         manager.rewardedAdUnitId = units.RewardedAdUnitId;
         manager.appOpenKey = units.AppOpenAdUnitId;
         manager.RequestKeyword = units.RequestKeyword;
+        manager.Rewards = new VideoRewards(runtime.Store);
 
         var consent = new SceneObject("GDPRScript").AddBehaviour<GDPRScript>();
         consent.Ads = services.Ads;

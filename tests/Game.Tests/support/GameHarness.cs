@@ -1,3 +1,4 @@
+using Vuviruzuduru.AdSdk.Facade;
 using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Logging;
 using Vuviruzuduru.Engine.Services;
@@ -13,13 +14,13 @@ namespace Vuviruzuduru.Game.Tests.Support;
 /// <summary>A fresh game, headless on the fake clock, with an in-memory store and the log captured.</summary>
 public sealed class GameHarness
 {
-    public GameHarness(MemoryStore? store = null, float splashSeconds = 0f, FightSetup? fight = null)
-        : this((IPersistentStore?)store, splashSeconds, fight)
+    public GameHarness(MemoryStore? store = null, float splashSeconds = 0f, FightSetup? fight = null, AdSystemOptions? ads = null)
+        : this((IPersistentStore?)store, splashSeconds, fight, ads)
     {
     }
 
     /// <summary>A game on a store of the test's own making (one that breaks its saves on purpose, say).</summary>
-    public GameHarness(IPersistentStore? store, float splashSeconds = 0f, FightSetup? fight = null)
+    public GameHarness(IPersistentStore? store, float splashSeconds = 0f, FightSetup? fight = null, AdSystemOptions? ads = null)
     {
         GLOBALS.SetInitialValues();
         var saved = store ?? new MemoryStore();
@@ -29,7 +30,7 @@ public sealed class GameHarness
         logger.AddSink(Log);
         Platform = new HeadlessPlatform();
         Runtime = new Runtime(saved, Platform, logger: logger);
-        Game = GameSetup.Configure(Runtime, new GameOptions { SplashSeconds = splashSeconds, Fight = fight });
+        Game = GameSetup.Configure(Runtime, new GameOptions { SplashSeconds = splashSeconds, Fight = fight, Ads = ads });
     }
 
     public Runtime Runtime { get; }
