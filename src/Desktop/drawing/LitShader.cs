@@ -36,26 +36,27 @@ internal sealed unsafe class LitShader : IDisposable
     // The key light is taken away where the shadow map has a caster nearer the light, filtered over nine texels so
     // the edge is soft; each body darkens what it stands on, fading as it rises, so its feet touch the floor.
     private static readonly string FragmentSource = $$"""
-        #version 330
         in vec3 worldPosition;
         in vec3 worldNormal;
         in vec4 color;
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
         uniform float lit;
+        #ifdef SHADOWS
         uniform sampler2D shadowMap;
         uniform mat4 lightVP;
-        uniform float shadowOn;
         uniform float shadowTexel;
         uniform float shadowBias;
         uniform vec4 contacts[{{ShadowCasters.MaxContacts}}];
         uniform int contactCount;
+        #endif
         out vec4 finalColor;
         const vec3 keyDirection = {{Vec3(CoordinateSpace.ToRaylib(SceneLighting.KeyTowards))}};
         const vec3 keyColor = {{Vec3(SceneLighting.KeyColor)}};
         const vec3 ambient = {{Vec3(SceneLighting.Ambient)}};
         const vec3 rimColor = {{Vec3(SceneLighting.RimColor)}};
 
+        #ifdef SHADOWS
         float shadowAt(vec3 p, vec3 n)
         {
             // Pushed a little off its own surface, so a face does not shade itself.
@@ -69,7 +70,7 @@ internal sealed unsafe class LitShader : IDisposable
             {
                 for (int y = -1; y <= 1; y++)
                 {
-                    covered += depth > texture(shadowMap, m.xy + vec2(x, y) * step).r ? 1.0 : 0.0;
+                    covered += depth > textureLod(shadowMap, m.xy + vec2(x, y) * step, 0.0).r ? 1.0 : 0.0;
                 }
             }
 
@@ -91,6 +92,7 @@ internal sealed unsafe class LitShader : IDisposable
 
             return dark;
         }
+        #endif
 
         void main()
         {
@@ -106,11 +108,10 @@ internal sealed unsafe class LitShader : IDisposable
             if (dot(n, v) < 0.0) n = -n;
             float key = max(dot(n, normalize(keyDirection)), 0.0);
             float contact = 0.0;
-            if (shadowOn > 0.5)
-            {
-                if (key > 0.0) key *= 1.0 - (shadowAt(worldPosition, n) * {{Number(1f - SceneLighting.ShadowKeyKept)}});
-                contact = contactAt(worldPosition) * {{Number(SceneLighting.ContactStrength)}};
-            }
+            #ifdef SHADOWS
+            if (key > 0.0) key *= 1.0 - (shadowAt(worldPosition, n) * {{Number(1f - SceneLighting.ShadowKeyKept)}});
+            contact = contactAt(worldPosition) * {{Number(SceneLighting.ContactStrength)}};
+            #endif
 
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0);
             vec3 c = base.rgb * (ambient + keyColor * key * {{Number(SceneLighting.KeyStrength)}}) * (1.0 - contact) + rimColor * rim * {{Number(SceneLighting.RimStrength)}};
@@ -118,72 +119,50 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private readonly int viewPositionLocation;
-    private readonly int litLocation;
-    private readonly int lightLocation;
-    private readonly int shadowOnLocation;
-    private readonly int shadowTexelLocation;
-    private readonly int shadowBiasLocation;
-    private readonly int contactsLocation;
-    private readonly int contactCountLocation;
+    private readonly LitProgram plain;
+    private readonly LitProgram? shadowed;
     private readonly Vector4[] contacts = new Vector4[ShadowCasters.MaxContacts];
-    private float currentLit = -1f;
+    private LitProgram current;
 
     public LitShader()
     {
-        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        IsCustom = shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault();
-        if (!IsCustom)
+        // Two builds of one shader: frames with nobody to cast a shadow (the menus) draw with the one that never
+        // looks at the shadow map, so they cost what they did before there were shadows.
+        plain = new LitProgram(VertexSource, "#version 330\n" + FragmentSource);
+        current = plain;
+        if (!plain.IsCustom)
         {
             // Old GL drivers: the meshes still draw, in their vertex colours, just without light.
             Log.Error("The lighting shader did not compile: meshes are drawn unlit.");
+            return;
         }
 
-        Material = Raylib.LoadMaterialDefault();
-        if (IsCustom)
+        var withShadows = new LitProgram(VertexSource, "#version 330\n#define SHADOWS\n" + FragmentSource);
+        if (withShadows.IsCustom)
         {
-            var material = Material;
-            material.Shader = shader;
-            Material = material;
-            viewPositionLocation = Raylib.GetShaderLocation(shader, "viewPos");
-            litLocation = Raylib.GetShaderLocation(shader, "lit");
-            lightLocation = Raylib.GetShaderLocation(shader, "lightVP");
-            shadowOnLocation = Raylib.GetShaderLocation(shader, "shadowOn");
-            shadowTexelLocation = Raylib.GetShaderLocation(shader, "shadowTexel");
-            shadowBiasLocation = Raylib.GetShaderLocation(shader, "shadowBias");
-            contactsLocation = Raylib.GetShaderLocation(shader, "contacts");
-            contactCountLocation = Raylib.GetShaderLocation(shader, "contactCount");
-
-            // raylib binds a material's map textures at every draw; the shadow map rides in a slot the game has no other use for.
-            shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(shader, "shadowMap");
-            NoShadows();
+            shadowed = withShadows;
+        }
+        else
+        {
+            Log.Error("The shadowed lighting shader did not compile: the fighters are drawn without shadows.");
+            withShadows.Dispose();
         }
     }
 
-    public Material Material { get; }
+    /// <summary>The material the next draws use: the shadowed build after <see cref="SetShadows"/>, the plain one otherwise.</summary>
+    public Material Material => current.Material;
 
-    public bool IsCustom { get; }
+    public bool IsCustom => plain.IsCustom;
 
-    public void SetViewPosition(Vector3 raylibPosition)
-    {
-        if (IsCustom)
-        {
-            Raylib.SetShaderValue(Material.Shader, viewPositionLocation, &raylibPosition, ShaderUniformDataType.Vec3);
-        }
-    }
+    /// <summary>False when the driver could not build the shadowed shader; the scene is then drawn unshadowed.</summary>
+    public bool CanShadow => shadowed is not null;
+
+    public void SetViewPosition(Vector3 raylibPosition) => current.SetViewPosition(raylibPosition);
 
     /// <summary>Switches lighting for the next draws; the uniform is sent only when it changes.</summary>
-    public void SetLit(bool lit)
-    {
-        var value = lit ? 1f : 0f;
-        if (IsCustom && value != currentLit)
-        {
-            Raylib.SetShaderValue(Material.Shader, litLocation, &value, ShaderUniformDataType.Float);
-            currentLit = value;
-        }
-    }
+    public void SetLit(bool lit) => current.SetLit(lit);
 
-    public void SetTint(Color tint) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
+    public void SetTint(Color tint) => current.Material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
 
     /// <summary>
     /// The next draws read this frame's shadow map: its light's view, the world size of a texel, and a contact
@@ -191,50 +170,24 @@ internal sealed unsafe class LitShader : IDisposable
     /// </summary>
     public void SetShadows(ShadowMap map, in ShadowView view, IReadOnlyList<CasterGroup> groups)
     {
-        if (!IsCustom)
+        if (shadowed is null)
         {
             return;
         }
 
-        Material.Maps[(int)MaterialMapIndex.Metalness].Texture = map.Depth;
-        var lightVP = map.LightViewProjection;
-        Raylib.SetShaderValueMatrix(Material.Shader, lightLocation, lightVP);
-        var on = 1f;
-        var texel = view.TexelSize(map.Resolution);
-
-        // Two texels of depth, as a share of the light's depth range.
-        var bias = 2f * texel / MathF.Max(view.Far - view.Near, 1e-3f);
-        Raylib.SetShaderValue(Material.Shader, shadowOnLocation, &on, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Material.Shader, shadowTexelLocation, &texel, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Material.Shader, shadowBiasLocation, &bias, ShaderUniformDataType.Float);
+        current = shadowed;
         var count = ContactShadows.Fill(groups, contacts);
-        fixed (Vector4* c = contacts)
-        {
-            Raylib.SetShaderValueV(Material.Shader, contactsLocation, c, ShaderUniformDataType.Vec4, Math.Max(count, 1));
-        }
-
-        Raylib.SetShaderValue(Material.Shader, contactCountLocation, &count, ShaderUniformDataType.Int);
+        shadowed.SetShadows(map, view, contacts, count);
     }
 
     /// <summary>The next draws are lit without shadows: nothing casts this frame, or the driver gave no shadow map.</summary>
-    public void NoShadows()
-    {
-        if (!IsCustom)
-        {
-            return;
-        }
+    public void NoShadows() => current = plain;
 
-        var off = 0f;
-        var none = 0;
-        Raylib.SetShaderValue(Material.Shader, shadowOnLocation, &off, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Material.Shader, contactCountLocation, &none, ShaderUniformDataType.Int);
-    }
-
-    /// <summary>Frees the shader and the material's maps; raylib keeps its default shader and texture, the shadow map frees its own.</summary>
+    /// <summary>Frees both builds; raylib keeps its default shader and texture, the shadow map frees its own.</summary>
     public void Dispose()
     {
-        Material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
-        Raylib.UnloadMaterial(Material);
+        shadowed?.Dispose();
+        plain.Dispose();
     }
 
     private static string Number(float value) => value.ToString("0.0#####", CultureInfo.InvariantCulture);

@@ -137,7 +137,7 @@ public sealed class Renderer : IDisposable
     /// <summary>The key light's view of this frame's casters, handed to the lit shader; without casters, no shadows.</summary>
     private void DrawShadowMap(Runtime runtime)
     {
-        if (shadowQuality == ShadowQuality.Off || !shader.IsCustom)
+        if (shadowQuality == ShadowQuality.Off || !shader.CanShadow)
         {
             shader.NoShadows();
             return;
