@@ -21,6 +21,7 @@ public sealed class CommandLine
           --bench-frames N       measure N frames once the main menu shows, print the figures and exit
           --empty-window         open a window that only clears, the baseline for --bench-frames
           --bench-ad             with --bench-frames: measure with a full-screen house ad up over the screen
+          --record-sound FILE    also write the game's mixed sound to FILE as a WAV, even without a sound card
           --gallery              show every stage and look of the game, stepped with the arrow keys
           --fight P1 P2 STAGE MODE
                                  start a fight at once: fighters 0-65, stage 0-4, mode story, versus or training
@@ -71,6 +72,9 @@ public sealed class CommandLine
     public bool BenchAd { get; private set; }
 
     public bool Gallery { get; private set; }
+
+    /// <summary>Where the game's mixed sound is recorded as a WAV file, if anywhere.</summary>
+    public string? RecordSound { get; private set; }
 
     public (int Player1, int Player2, int Stage, string Mode)? Fight { get; private set; }
 
@@ -152,6 +156,9 @@ public sealed class CommandLine
                     break;
                 case "--gallery":
                     c.Gallery = true;
+                    break;
+                case "--record-sound":
+                    c.RecordSound = Value();
                     break;
                 case "--fight":
                     int Index(string what, int max)

@@ -4,12 +4,14 @@ using Vuviruzuduru.AdSdk.Server;
 using Vuviruzuduru.Desktop;
 using Vuviruzuduru.Desktop.Window;
 using Vuviruzuduru.Engine;
+using Vuviruzuduru.Engine.Audio;
 using Vuviruzuduru.Engine.Logging;
 using Vuviruzuduru.Engine.Services;
 using Vuviruzuduru.Engine.Storage;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Game.Content;
+using Vuviruzuduru.Game.Fx;
 using Vuviruzuduru.Game.Platform;
 using Vuviruzuduru.Game.Scripting;
 
@@ -135,12 +137,14 @@ var exitCode = 0;
 try
 {
     Runtime runtime;
+    SoundRecorder? recorder = null;
     WindowLoop? window = null;
     HeadlessPlatform? headlessPlatform = null;
     if (options.Headless)
     {
         headlessPlatform = new HeadlessPlatform();
-        runtime = new Runtime(store, headlessPlatform, logger: logger);
+        recorder = options.RecordSound is { } wav ? new SoundRecorder(new SilentAudioBackend(), wav, Synth.SampleRate) : null;
+        runtime = new Runtime(store, headlessPlatform, recorder, logger);
     }
     else
     {
@@ -176,7 +180,8 @@ try
             return CommandLine.NoWindowStatus;
         }
 
-        runtime = new Runtime(store, window.Platform, window.Audio, logger);
+        recorder = options.RecordSound is { } wav ? new SoundRecorder(window.Audio, wav, Synth.SampleRate) : null;
+        runtime = new Runtime(store, window.Platform, recorder ?? window.Audio, logger);
         window.Attach(runtime);
     }
 
@@ -234,6 +239,7 @@ try
     }
 
     exitCode = runner?.ExitCode ?? 0;
+    recorder?.Dispose();
 }
 finally
 {

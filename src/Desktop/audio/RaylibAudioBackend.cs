@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Vuviruzuduru.Engine.Audio;
 using Vuviruzuduru.Engine.Logging;
@@ -13,7 +15,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public const string NoDeviceMessage = "No audio device found: the game runs without sound.";
 
     /// <summary>Copies of one clip that can sound at the same time; a fifth hit cuts the oldest.</summary>
-    public const int VoicesPerClip = 4;
+    public const int VoicesPerClip = SoftwareMixer.VoicesPerClip;
 
     /// <summary>Frames per refill of the music stream: about 90 ms, well above one frame of the game.</summary>
     private const int StreamChunk = 4096;
@@ -22,9 +24,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly short[] chunk = GC.AllocateArray<short>(StreamChunk, pinned: true);
     private AudioStream stream;
     private bool streamLoaded;
-    private short[]? musicSamples;
-    private int musicPosition;
-    private bool musicLoop;
+    private MusicFeed feed = new(1);
     private bool musicPlaying;
     private bool open;
 
@@ -46,6 +46,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
 
         Raylib.SetAudioStreamBufferSizeDefault(StreamChunk);
+
+        // The card's summed output goes through the same limiter as the recorded mix, so what is recorded is
+        // what the speakers get, and a pile-up of blows bends instead of clipping.
+        Raylib.AttachAudioMixedProcessor(&LimitMix);
         return new RaylibAudioBackend();
     }
 
@@ -71,7 +75,16 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             return;
         }
 
-        StopMusic();
+        if (musicPlaying && streamLoaded && stream.SampleRate == (uint)clip.SampleRate)
+        {
+            // The stream goes on: the old track fades out under the new one in the chunks still to be sent.
+            feed.Start(ToPcm16(clip.Samples), loop);
+            Raylib.SetAudioStreamVolume(stream, volume);
+            Refill();
+            return;
+        }
+
+        CutMusic();
         if (!streamLoaded || stream.SampleRate != (uint)clip.SampleRate)
         {
             if (streamLoaded)
@@ -88,9 +101,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             }
         }
 
-        musicSamples = ToPcm16(clip.Samples);
-        musicPosition = 0;
-        musicLoop = loop;
+        feed = new MusicFeed((int)(clip.SampleRate * SoftwareMixer.MusicFadeSeconds));
+        feed.Start(ToPcm16(clip.Samples), loop);
         musicPlaying = true;
         Raylib.SetAudioStreamVolume(stream, volume);
         Refill();
@@ -105,14 +117,16 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
+    /// <summary>The track fades out over the stream's next chunk; the stream then plays silence until the next track.</summary>
     public void StopMusic()
     {
-        musicPlaying = false;
-        musicSamples = null;
-        if (open && streamLoaded)
+        if (musicPlaying && open && streamLoaded)
         {
-            Raylib.StopAudioStream(stream);
+            feed.Stop();
+            return;
         }
+
+        CutMusic();
     }
 
     public void PlaySound(AudioClip clip, float volume, float pan)
@@ -164,7 +178,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
-    public void Update()
+    public void Update(float seconds)
     {
         if (open && musicPlaying && streamLoaded)
         {
@@ -196,8 +210,16 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             streamLoaded = false;
         }
 
+        Raylib.DetachAudioMixedProcessor(&LimitMix);
         Raylib.CloseAudioDevice();
         open = false;
+    }
+
+    /// <summary>Runs on the audio thread over the card's mixed frames: float samples, two to a frame.</summary>
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void LimitMix(void* buffer, uint frames)
+    {
+        SoftLimiter.Apply(new Span<float>(buffer, (int)frames * 2));
     }
 
     private ClipVoices? Voices(AudioClip clip)
@@ -243,31 +265,21 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return voices;
     }
 
+    private void CutMusic()
+    {
+        musicPlaying = false;
+        feed.Clear();
+        if (open && streamLoaded)
+        {
+            Raylib.StopAudioStream(stream);
+        }
+    }
+
     private void Refill()
     {
         while (Raylib.IsAudioStreamProcessed(stream))
         {
-            var samples = musicSamples;
-            var written = 0;
-            while (samples is not null && written < StreamChunk)
-            {
-                if (musicPosition >= samples.Length)
-                {
-                    if (!musicLoop)
-                    {
-                        break;
-                    }
-
-                    musicPosition = 0;
-                }
-
-                var n = Math.Min(StreamChunk - written, samples.Length - musicPosition);
-                Array.Copy(samples, musicPosition, chunk, written, n);
-                written += n;
-                musicPosition += n;
-            }
-
-            Array.Clear(chunk, written, StreamChunk - written);
+            var written = feed.Fill(chunk);
             fixed (short* data = chunk)
             {
                 Raylib.UpdateAudioStream(stream, data, StreamChunk);
@@ -275,7 +287,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
             if (written == 0)
             {
-                // A track that is not looped has played out; silence was queued behind it.
+                // A track that is not looped, or was stopped, has played out; silence was queued behind it.
                 musicPlaying = false;
                 break;
             }

@@ -112,7 +112,7 @@ public sealed class AudioSystem
         backend.StopAllSounds();
     }
 
-    internal void Update() => backend.Update();
+    internal void Update() => backend.Update(clock.UnscaledDeltaTime);
 
     private float EffectiveMusicVolume => musicEnabled ? musicVolume : 0f;
 

@@ -15,6 +15,6 @@ public interface IAudioBackend
 
     void StopAllSounds();
 
-    /// <summary>Keeps streams fed; called once a frame.</summary>
-    void Update();
+    /// <summary>Keeps streams fed; called once a frame with the frame's real seconds.</summary>
+    void Update(float seconds);
 }

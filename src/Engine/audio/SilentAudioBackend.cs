@@ -24,7 +24,7 @@ public sealed class SilentAudioBackend : IAudioBackend
     {
     }
 
-    public void Update()
+    public void Update(float seconds)
     {
     }
 }

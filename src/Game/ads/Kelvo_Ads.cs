@@ -158,6 +158,10 @@ public class Kelvo_Ads : Behaviour
             var balance = rewards.Grant(VideoReward);
             Log.Info($"A watched video paid {VideoReward} coins; the balance is {balance}.");
         }
+        else
+        {
+            Log.Error($"A watched video earned {VideoReward} coins, but this ads manager was placed with nowhere to pay them.");
+        }
 
         RewardedRequest();
     }

@@ -13,8 +13,26 @@ public static class PrivacyChoices
     public const string PersonalisedText = "Saved: the ads may be chosen from what you play.";
     public const string NotPersonalisedText = "Saved: the ads are never chosen from your data.";
 
-    /// <summary>The options screen's button for this ad system.</summary>
-    public static OptionsAction Button(AdSystem ads) => new("PrivacyChoices", ButtonLabel, say => Ask(ads, say));
+    /// <summary>The options screen's button for this ad system; pressed again before its question has come, it waits for that one.</summary>
+    public static OptionsAction Button(AdSystem ads)
+    {
+        var asking = false;
+        return new("PrivacyChoices", ButtonLabel, say =>
+        {
+            // A second form asked for meanwhile would wait behind the first and cover the game after the next ad.
+            if (asking)
+            {
+                return;
+            }
+
+            asking = true;
+            Ask(ads, text =>
+            {
+                asking = false;
+                say(text);
+            });
+        });
+    }
 
     /// <summary>Loads a fresh form and shows it; <paramref name="say"/> hears, on the main thread, how it went.</summary>
     public static void Ask(AdSystem ads, Action<string> say)

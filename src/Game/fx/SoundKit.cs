@@ -43,6 +43,15 @@ public sealed class SoundKit
 
     public AudioClip ResultsMusic { get; private set; } = null!;
 
+    /// <summary>
+    /// How loud the loops sit under everything else: low enough that a blow stands well clear of the beat, and
+    /// that music, a heavy blow and the knock-out at once stay under full scale.
+    /// </summary>
+    public const float MusicLevel = 0.4f;
+
+    /// <summary>Seconds from the knock-out blow to the sound of the fall.</summary>
+    private const float FallDelay = 0.12f;
+
     /// <summary>Builds the kit in steps, yielding after each piece so a loading bar can follow.</summary>
     public IEnumerable<float> Build()
     {
@@ -69,7 +78,7 @@ public sealed class SoundKit
         Hit = Clip("hit", 0.18f, b =>
         {
             Synth.AddNote(b, 0, 0.12f, 2500, Synth.Wave.Noise, 0.5f, decay: 30, seed: 3);
-            Synth.AddNote(b, 0, 0.16f, 160, Synth.Wave.Sine, 0.6f, decay: 20, slide: -0.5f);
+            Synth.AddNote(b, 0, 0.16f, 160, Synth.Wave.Sine, 0.8f, decay: 20, slide: -0.5f);
         });
         HeavyHit = Clip("heavy_hit", 0.35f, b =>
         {
@@ -84,10 +93,11 @@ public sealed class SoundKit
             Synth.AddNote(b, 0, 0.05f, 5000, Synth.Wave.Noise, 0.25f, decay: 60, seed: 9);
         });
         Whoosh = Clip("whoosh", 0.22f, b => Synth.AddNote(b, 0, 0.22f, 800, Synth.Wave.Noise, 0.22f, attack: 0.08f, decay: 12, seed: 11));
-        KnockDown = Clip("knock_down", 0.6f, b =>
+        // The body meets the floor a moment after the knock-out blow lands, so the two thumps do not pile up.
+        KnockDown = Clip("knock_down", 0.72f, b =>
         {
-            Synth.AddNote(b, 0, 0.5f, 70, Synth.Wave.Sine, 0.9f, decay: 6, slide: -0.5f);
-            Synth.AddNote(b, 0, 0.4f, 600, Synth.Wave.Noise, 0.35f, decay: 10, seed: 13);
+            Synth.AddNote(b, FallDelay, 0.5f, 70, Synth.Wave.Sine, 0.9f, decay: 6, slide: -0.5f);
+            Synth.AddNote(b, FallDelay, 0.4f, 600, Synth.Wave.Noise, 0.35f, decay: 10, seed: 13);
         });
         RoundCall = Clip("round_call", 0.9f, b =>
         {
@@ -176,6 +186,12 @@ public sealed class SoundKit
             }
         }
 
-        return new AudioClip(name, Synth.Limit(b), Synth.SampleRate);
+        var song = Synth.Limit(b);
+        for (var i = 0; i < song.Length; i++)
+        {
+            song[i] *= MusicLevel;
+        }
+
+        return new AudioClip(name, song, Synth.SampleRate);
     }
 }

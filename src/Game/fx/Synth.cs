@@ -27,13 +27,14 @@ public static class Synth
         {
             var t = i / (float)SampleRate;
             var f = frequency * (1f + (slide * t / Math.Max(seconds, 0.001f)));
-            phase += f / SampleRate;
+            var step = f / SampleRate;
+            phase += step;
             var p = (float)(phase - Math.Floor(phase));
             float s = wave switch
             {
                 Wave.Sine => MathF.Sin(p * MathF.Tau),
-                Wave.Square => p < 0.5f ? 0.6f : -0.6f,
-                Wave.Saw => ((2f * p) - 1f) * 0.7f,
+                Wave.Square => ((p < 0.5f ? 1f : -1f) + Blep(p, step) - Blep(p >= 0.5f ? p - 0.5f : p + 0.5f, step)) * 0.6f,
+                Wave.Saw => ((2f * p) - 1f - Blep(p, step)) * 0.7f,
                 Wave.Triangle => (4f * MathF.Abs(p - 0.5f)) - 1f,
                 _ => NextNoise(ref noise),
             };
@@ -52,6 +53,27 @@ public static class Synth
         }
 
         return buffer;
+    }
+
+    /// <summary>
+    /// Rounds off a wave's jump over the one sample either side of it, so a bass note's edges do not fold back
+    /// as a whistling haze over everything (the plain saw and square did).
+    /// </summary>
+    private static float Blep(float p, float step)
+    {
+        if (p < step)
+        {
+            var t = p / step;
+            return t + t - (t * t) - 1f;
+        }
+
+        if (p > 1f - step)
+        {
+            var t = (p - 1f) / step;
+            return (t * t) + t + t + 1f;
+        }
+
+        return 0f;
     }
 
     private static float NextNoise(ref uint state)

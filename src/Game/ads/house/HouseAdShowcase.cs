@@ -153,8 +153,9 @@ public sealed class HouseAdShowcase : IDisposable
                     return false;
                 }
 
+                // The answer is known on the SDK's thread a moment before its picture reaches the overlay.
                 banner.Show();
-                return true;
+                return overlay.BannerVisible;
             case Stage.InterstitialCounting:
                 if (interstitial?.CanShowAd() != true)
                 {
