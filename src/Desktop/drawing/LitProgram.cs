@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Vuviruzuduru.Engine.Rendering;
 
 namespace Vuviruzuduru.Desktop.Drawing;
 
@@ -13,7 +14,11 @@ internal sealed unsafe class LitProgram : IDisposable
     private readonly int shadowBiasLocation;
     private readonly int contactsLocation;
     private readonly int contactCountLocation;
+    private readonly int keyDirectionLocation;
+    private readonly int keyColorLocation;
+    private readonly int ambientLocation;
     private float currentLit = -1f;
+    private int lightVersion = -1;
 
     public LitProgram(string vertexSource, string fragmentSource)
     {
@@ -30,6 +35,9 @@ internal sealed unsafe class LitProgram : IDisposable
         Material = material;
         viewPositionLocation = Raylib.GetShaderLocation(shader, "viewPos");
         litLocation = Raylib.GetShaderLocation(shader, "lit");
+        keyDirectionLocation = Raylib.GetShaderLocation(shader, "keyDirection");
+        keyColorLocation = Raylib.GetShaderLocation(shader, "keyColor");
+        ambientLocation = Raylib.GetShaderLocation(shader, "ambient");
         lightLocation = Raylib.GetShaderLocation(shader, "lightVP");
         shadowTexelLocation = Raylib.GetShaderLocation(shader, "shadowTexel");
         shadowBiasLocation = Raylib.GetShaderLocation(shader, "shadowBias");
@@ -49,7 +57,24 @@ internal sealed unsafe class LitProgram : IDisposable
         if (IsCustom)
         {
             Raylib.SetShaderValue(Material.Shader, viewPositionLocation, &raylibPosition, ShaderUniformDataType.Vec3);
+            SendLight();
         }
+    }
+
+    /// <summary>The place's light, in raylib's space, where +z points at the viewer; sent only when it changed.</summary>
+    private void SendLight()
+    {
+        if (lightVersion == SceneLighting.Version)
+        {
+            return;
+        }
+
+        lightVersion = SceneLighting.Version;
+        var (keyDirection, keyColor, ambient) = SceneLighting.Current;
+        var towards = CoordinateSpace.ToRaylib(keyDirection);
+        Raylib.SetShaderValue(Material.Shader, keyDirectionLocation, &towards, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Material.Shader, keyColorLocation, &keyColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Material.Shader, ambientLocation, &ambient, ShaderUniformDataType.Vec3);
     }
 
     public void SetLit(bool lit)

@@ -32,7 +32,7 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    // The numbers of the scene's light; the key light turns into raylib's space, where +z points at the viewer.
+    // The rim's numbers are fixed; the key light and the ambient are the place's own, sent when they change.
     // The key light is taken away where the shadow map has a caster nearer the light, filtered over nine texels so
     // the edge is soft; each body darkens what it stands on, fading as it rises, so its feet touch the floor.
     private static readonly string FragmentSource = $$"""
@@ -51,9 +51,9 @@ internal sealed unsafe class LitShader : IDisposable
         uniform int contactCount;
         #endif
         out vec4 finalColor;
-        const vec3 keyDirection = {{Vec3(CoordinateSpace.ToRaylib(SceneLighting.KeyTowards))}};
-        const vec3 keyColor = {{Vec3(SceneLighting.KeyColor)}};
-        const vec3 ambient = {{Vec3(SceneLighting.Ambient)}};
+        uniform vec3 keyDirection;
+        uniform vec3 keyColor;
+        uniform vec3 ambient;
         const vec3 rimColor = {{Vec3(SceneLighting.RimColor)}};
 
         #ifdef SHADOWS

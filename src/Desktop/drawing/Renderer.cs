@@ -145,7 +145,7 @@ public sealed class Renderer : IDisposable
 
         casters.Gather(runtime.RootObjects);
         var (min, max) = casters.Bounds;
-        if (casters.Count == 0 || !ShadowView.TryFit(min, max, CoordinateSpace.ToRaylib(SceneLighting.KeyTowards), out var view))
+        if (casters.Count == 0 || !ShadowView.TryFit(min, max, CoordinateSpace.ToRaylib(SceneLighting.Current.KeyDirection), out var view))
         {
             shader.NoShadows();
             return;

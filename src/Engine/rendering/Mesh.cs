@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Vuviruzuduru.Engine.Rendering;
 
-/// <summary>Triangles built by the game's code; the renderer uploads them once.</summary>
+/// <summary>Triangles built by the game's code; the renderer uploads them once, and again only when they change.</summary>
 public sealed class Mesh : EngineObject
 {
     public Mesh(string name, Vector3[] positions, Vector3[] normals, Rgba[] colors, int[] indices)
@@ -29,5 +29,11 @@ public sealed class Mesh : EngineObject
 
     public int Version { get; private set; }
 
+    /// <summary>What bends this mesh's vertices before it is drawn, such as a body's joints; null for a mesh that keeps its shape.</summary>
+    public IMeshDeformer? Deformer { get; set; }
+
     public void MarkChanged() => Version++;
+
+    /// <summary>Brings the vertices up to date with whatever bends them; called by whoever draws the mesh.</summary>
+    public void Prepare() => Deformer?.Deform();
 }

@@ -18,6 +18,7 @@ public readonly record struct MeshDraw(Mesh Mesh, Matrix4x4 World, Rgba Tint, bo
         {
             if (behaviours[i] is MeshRenderer { Enabled: true, IsDestroyed: false, Mesh: { } mesh } r)
             {
+                mesh.Prepare();
                 into.Add(new MeshDraw(mesh, r.Transform.WorldMatrix, r.Tint, r.Lit));
             }
         }

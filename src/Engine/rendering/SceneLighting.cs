@@ -33,6 +33,36 @@ public static class SceneLighting
     public static Vector3 KeyDirection { get; } = Vector3.Normalize(KeyTowards);
 
     /// <summary>
+    /// The light of the place on screen, which the window's shader follows: a stage puts in its own while it
+    /// stands and the default above comes back when it goes. Pictures drawn on the CPU keep the default.
+    /// </summary>
+    public static (Vector3 KeyDirection, Vector3 KeyColor, Vector3 Ambient) Current { get; private set; } = (KeyDirection, KeyColor, Ambient);
+
+    /// <summary>Grows at every change of <see cref="Current"/>, so the shader sends the light only when it changed.</summary>
+    public static int Version { get; private set; }
+
+    private static object? owner;
+
+    /// <summary>Lights the scene with a place's own light until its owner lets it go.</summary>
+    public static void Use(object by, Vector3 keyTowards, Vector3 keyColor, Vector3 ambient)
+    {
+        owner = by;
+        Current = (Vector3.Normalize(keyTowards), keyColor, ambient);
+        Version++;
+    }
+
+    /// <summary>Brings the default light back, unless another place has put in its light since.</summary>
+    public static void Release(object by)
+    {
+        if (ReferenceEquals(owner, by))
+        {
+            owner = null;
+            Current = (KeyDirection, KeyColor, Ambient);
+            Version++;
+        }
+    }
+
+    /// <summary>
     /// A lit surface's colour from its own (channels 0..1), its unit normal, the unit direction to the viewer and
     /// the unit direction to the key light, all in one space. Either side of a face is lit alike: a normal facing
     /// away from the viewer is turned round.

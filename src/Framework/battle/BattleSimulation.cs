@@ -428,8 +428,8 @@ public class BattleSimulation
         if (defender.Guards(attack.Level, Settings.BlockType))
         {
             var chip = Settings.ChipDamage ? Math.Clamp(attack.ChipDamage, 0, defender.Health - 1) : 0;
+            // A block does not stop the fight: only blows that land are felt as a pause.
             defender.TakeBlock(attack, attacker.Facing, chip);
-            freezeSteps = Math.Max(freezeSteps, Math.Max(2, attack.HitPause - 3));
             Emit(new BattleEvent(BattleEventKind.Block, StepCount, Round, attacker.Player, x, y, chip, attack.Level, attack.Button, attack.KnocksDown));
             return;
         }

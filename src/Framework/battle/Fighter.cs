@@ -713,9 +713,12 @@ public sealed class Fighter
 
     private FixedBox AttackBox(AttackData attack, int percent)
     {
-        var box = attack.HitBox;
+        // A move fitted to its animation hits with the limb's own box on this frame, and that limb is what stays in reach.
+        var tracked = attack.Track?.BoxAt(attack, MoveFrame);
+        var box = tracked ?? attack.HitBox;
+        var share = tracked is null ? percent : 100;
         var near = StageUnits.ToFixed(box.Forward);
-        var far = near + (StageUnits.ToFixed(box.Width) * percent / 100);
+        var far = near + (StageUnits.ToFixed(box.Width) * share / 100);
         var bottom = y + StageUnits.ToFixed(box.Bottom);
         return FixedBox.Spanning(x + (Facing * near), x + (Facing * far), bottom, bottom + StageUnits.ToFixed(box.Height));
     }

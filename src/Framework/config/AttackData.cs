@@ -43,6 +43,9 @@ public sealed class AttackData
 
     public bool KnocksDown { get; init; }
 
+    /// <summary>The striking limb's box frame by frame, when the game has fitted one to the move's animation.</summary>
+    public AttackTrack? Track { get; init; }
+
     public HitLevel Level => HitBox.Level;
 
     public int FirstActiveFrame => StartUpFrames + 1;
@@ -50,4 +53,25 @@ public sealed class AttackData
     public int LastActiveFrame => StartUpFrames + ActiveFrames;
 
     public int TotalFrames => StartUpFrames + ActiveFrames + RecoveryFrames;
+
+    /// <summary>The same attack following a limb: its summary box becomes the track's reach, so the computer judges range by it.</summary>
+    public AttackData WithTrack(AttackTrack track, HitBox reach) => new()
+    {
+        Name = Name,
+        Button = Button,
+        Stance = Stance,
+        Clip = Clip,
+        StartUpFrames = StartUpFrames,
+        ActiveFrames = ActiveFrames,
+        RecoveryFrames = RecoveryFrames,
+        Damage = Damage,
+        ChipDamage = ChipDamage,
+        HitStun = HitStun,
+        BlockStun = BlockStun,
+        HitPause = HitPause,
+        HitBox = reach,
+        KnockBack = KnockBack,
+        KnocksDown = KnocksDown,
+        Track = track,
+    };
 }

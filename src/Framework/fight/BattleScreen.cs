@@ -22,7 +22,15 @@ public class BattleScreen : ScreenBase
     private float announcerTime;
     private long lastEvent = -1;
 
+    // The banner's call and the step it was made on: its look follows the fight's steps, not the clock.
+    private long bannerFrom = -1;
+    private bool bannerStays;
+    private long knockOutFrom = long.MinValue / 2;
+    private bool slowed;
+
     public UiText? wonCoinsAlert;
+    public UiImage? bannerBand;
+    public UiText? bannerText;
     public UiText? announcer;
     public UiText? timer;
     public UiText? namePlayer1;
@@ -83,6 +91,8 @@ public class BattleScreen : ScreenBase
             Training = TrainingRoom.Open(Transform, sim, config, View.Camera);
         }
 
+        bannerFrom = -1;
+        knockOutFrom = long.MinValue / 2;
         framework.IsGameRunning = true;
         listeningTo = framework;
         framework.GameEnded += EndView;
@@ -109,6 +119,12 @@ public class BattleScreen : ScreenBase
 
     public override void OnHide()
     {
+        if (slowed)
+        {
+            slowed = false;
+            Runtime.Clock.TimeScale = 1f;
+        }
+
         EndView();
         if (listeningTo is not null)
         {
@@ -127,6 +143,7 @@ public class BattleScreen : ScreenBase
 
         if (FightingFramework.IsPaused)
         {
+            SlowForKnockOut(sim.StepCount);
             FightingFramework.PauseOverlay?.DoFixedUpdate();
             return;
         }
@@ -135,6 +152,7 @@ public class BattleScreen : ScreenBase
         if (input.WasPressedThisStep(Key.Escape) || input.WasPressedThisStep(0, PadButton.Start) || input.WasPressedThisStep(ReservedKeys.Pause))
         {
             Pause();
+            SlowForKnockOut(sim.StepCount);
             return;
         }
 
@@ -145,7 +163,81 @@ public class BattleScreen : ScreenBase
 
         Training?.AfterStep();
         AnnounceEvents(sim);
+        SlowForKnockOut(sim.StepCount);
         UpdateInterface();
+    }
+
+    /// <summary>Steps the fight runs slowed after a knock-out, and how slow.</summary>
+    public const int KnockOutSlowSteps = 36;
+
+    public const float KnockOutSlowScale = 0.35f;
+
+    /// <summary>Steps the banner grows in over.</summary>
+    public const int BannerGrowSteps = 10;
+
+    /// <summary>The knock-out's banner stands this long; the winner's stays to the end of the match.</summary>
+    public const int KnockOutBannerSteps = 100;
+
+    /// <summary>The winner's call: the player's own win is "YOU WIN", anyone else's is the winner's name.</summary>
+    public static string WinnerText(BattleSimulation sim, int winner)
+    {
+        var config = FightingFramework.Core.Config;
+        if (winner == 1 && !config.Player1.IsCpu)
+        {
+            return "YOU WIN";
+        }
+
+        var side = winner == 2 ? config.Player2 : config.Player1;
+        var name = sim.GetFighter(winner == 2 ? 2 : 1).Record?.CharacterName ?? side.Fighter?.CharacterName;
+        return string.IsNullOrWhiteSpace(name) ? $"PLAYER {winner} WINS" : name.ToUpperInvariant() + " WINS";
+    }
+
+    /// <summary>
+    /// The knock-out moment: the first steps after the blow play slowed, counted in the fight's own steps so the
+    /// fight itself runs the same; only the clock that paces the steps is slowed.
+    /// </summary>
+    private void SlowForKnockOut(long step)
+    {
+        var slow = step - knockOutFrom < KnockOutSlowSteps && !FightingFramework.IsPaused;
+        if (slow != slowed)
+        {
+            slowed = slow;
+            Runtime.Clock.TimeScale = slow ? KnockOutSlowScale : 1f;
+        }
+    }
+
+    private static readonly Engine.Rendering.Rgba KnockOutColour = new(255, 84, 40);
+
+    private void ShowBanner(string text, long step, Engine.Rendering.Rgba colour, bool stays)
+    {
+        bannerStays = stays;
+        if (bannerText is null)
+        {
+            return;
+        }
+
+        bannerText.Text = text;
+        bannerText.Color = colour;
+        bannerFrom = step;
+    }
+
+    /// <summary>The banner on a step: it grows in, holds while the call stands, and the band behind it fades in with it.</summary>
+    private void UpdateBanner(long step)
+    {
+        if (bannerText is null || bannerBand is null)
+        {
+            return;
+        }
+
+        var age = bannerFrom < 0 ? -1 : step - bannerFrom;
+        var shown = age >= 0 && (bannerStays || age < KnockOutBannerSteps);
+        var grow = shown ? Math.Clamp((age + 1) / (float)BannerGrowSteps, 0f, 1f) : 0f;
+        var alpha = (byte)(grow * 255);
+        bannerText.Color = bannerText.Color.WithAlpha(alpha);
+        bannerText.Rect.Scale = shown ? 1.8f - (0.8f * grow) : 1f;
+        bannerBand.Color = bannerBand.Color.WithAlpha((byte)(grow * 150));
+        bannerBand.GradientBottom = bannerBand.GradientBottom?.WithAlpha((byte)(grow * 180));
+        bannerBand.OutlineColor = UiTheme.Current.Accent.WithAlpha((byte)(grow * 200));
     }
 
     /// <summary>A round is over; the game pays for a match it decides and returns what it paid (0 for nothing).</summary>
@@ -212,8 +304,15 @@ public class BattleScreen : ScreenBase
                     FightingFramework.PlaySound(fightSound);
                     break;
                 case BattleEventKind.KnockOut:
-                    Announce("K.O.");
+                    ShowBanner("K.O.", e.Step, KnockOutColour, stays: false);
+                    knockOutFrom = e.Step;
                     FightingFramework.PlaySound(knockDownSound);
+                    break;
+                case BattleEventKind.MatchWon:
+                    ShowBanner(WinnerText(sim, e.Player), e.Step, UiTheme.Current.Accent, stays: true);
+                    break;
+                case BattleEventKind.MatchDraw:
+                    ShowBanner("DRAW", e.Step, UiTheme.Current.Accent, stays: true);
                     break;
                 case BattleEventKind.TimeOver:
                     Announce("Time Over");
@@ -250,6 +349,7 @@ public class BattleScreen : ScreenBase
     private void UpdateInterface()
     {
         var sim = Simulation!;
+        UpdateBanner(sim.StepCount);
         Bar(healthPlayer1, damagePlayer1, sim.Player1.HealthFraction, 0);
         Bar(healthPlayer2, damagePlayer2, sim.Player2.HealthFraction, 1);
         Marks(roundMarksPlayer1, sim.Player1.WonRounds);

@@ -53,6 +53,8 @@ public static class BattleScreenLayout
         screen.announcer.Bold = true;
         screen.announcer.ShadowColor = new Rgba(0, 0, 0, 220);
 
+        Banner(root.Transform, screen);
+
         screen.wonCoinsAlert = UiFactory.Text("wonCoinsAlert", root.Transform, "", t.HeadingSize, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(900, 60), TextAlign.Center, t.Accent);
         screen.wonCoinsAlert.Bold = true;
 
@@ -99,6 +101,21 @@ public static class BattleScreenLayout
         portrait.player = player;
         portrait.image = picture;
         portrait.frame = frame.SceneObject;
+    }
+
+    /// <summary>The band across the middle that carries the knock-out and the winner: see-through until one of them is called.</summary>
+    private static void Banner(Transform parent, BattleScreen screen)
+    {
+        var t = UiTheme.Current;
+        var band = UiFactory.Image("Banner", parent, new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(1400, 136), new Rgba(8, 8, 16, 0));
+        band.GradientBottom = new Rgba(30, 10, 6, 0);
+        band.OutlineWidth = 3;
+        band.RaycastTarget = false;
+        var text = UiFactory.Text("BannerText", band.SceneObject.Transform, "", 112, TextAlign.Center, t.Accent);
+        text.Bold = true;
+        text.ShadowColor = new Rgba(0, 0, 0, 230);
+        screen.bannerBand = band;
+        screen.bannerText = text;
     }
 
     private static UiText Name(Transform parent, Vector2 anchor, Vector2 position, TextAlign align)

@@ -25,10 +25,17 @@ public sealed class BattleView : Behaviour
     // The game's clip library, from the framework's hooks; without it a model cross-fades to the clip by name.
     private Action<SceneObject, FighterRecord, string>? playClip;
     private Action<SceneObject, FighterRecord>? prepareClip;
+    private readonly Animator?[] animators = new Animator?[2];
+    private readonly bool[] lookedUp = new bool[2];
     private readonly ParticleSystem?[] sparks = new ParticleSystem?[4];
+    private readonly ParticleSystem?[] flashes = new ParticleSystem?[2];
     private long lastEvent = -1;
     private int nextSpark;
-    private float shake;
+    private int nextFlash;
+
+    // The shake of the last heavy blow, counted in the fight's steps so a replay shakes the same.
+    private long shakeFrom = long.MinValue / 2;
+    private float shakeStrength;
 
     public BattleSimulation? Simulation { get; private set; }
 
@@ -63,6 +70,23 @@ public sealed class BattleView : Behaviour
             view.sparks[i] = p;
         }
 
+        // A bright bloom at the point of impact, lasting about as long as a heavy blow's pause.
+        for (var i = 0; i < view.flashes.Length; i++)
+        {
+            var o = new SceneObject("Flash " + i, root.Transform);
+            var p = o.AddBehaviour<ParticleSystem>();
+            p.Capacity = 6;
+            p.Rate = 0;
+            p.Speed = 1.5f;
+            p.Spread = 1f;
+            p.Lifetime = 0.18f;
+            p.Gravity = Vector3.Zero;
+            p.StartSize = 2.4f;
+            p.Seed((uint)(i + 11) * 104729u);
+            p.Stop(withChildren: false);
+            view.flashes[i] = p;
+        }
+
         view.Camera = Camera.Main;
         view.Sync(1f);
         return view;
@@ -77,8 +101,8 @@ public sealed class BattleView : Behaviour
             return;
         }
 
-        Sync(Math.Min(1f, Runtime.Clock.UnscaledDeltaTime * 6f));
         ShowEvents();
+        Sync(Math.Min(1f, Runtime.Clock.UnscaledDeltaTime * 6f));
     }
 
     private SceneObject? PlaceModel(FighterRecord? fighter, string name)
@@ -93,6 +117,9 @@ public sealed class BattleView : Behaviour
         prepareClip?.Invoke(model, fighter!);
         return model;
     }
+
+    /// <summary>Steps a heavy blow shakes the camera for.</summary>
+    public const int ShakeSteps = 14;
 
     private void Sync(float ease)
     {
@@ -111,40 +138,100 @@ public sealed class BattleView : Behaviour
             // Models face +x at a yaw of 90 degrees; a fighter facing left turns round.
             model.Transform.LocalRotation = Transform.FromEuler(0, f.Facing > 0 ? 90 : -90, 0);
             var clip = f.Clip;
-            if (clip.Length == 0 || clip == playing[i])
+            if (clip.Length != 0 && clip != playing[i])
             {
-                continue;
+                playing[i] = clip;
+                if (playClip is not null && f.Record is not null)
+                {
+                    playClip(model, f.Record, clip);
+                }
+                else
+                {
+                    animations[i] ??= model.GetBehaviourInChildren<LegacyAnimation>();
+                    animations[i]?.CrossFade(clip, 0.1f);
+                }
             }
 
-            playing[i] = clip;
-            if (playClip is not null && f.Record is not null)
-            {
-                playClip(model, f.Record, clip);
-                continue;
-            }
-
-            animations[i] ??= model.GetBehaviourInChildren<LegacyAnimation>();
-            animations[i]?.CrossFade(clip, 0.1f);
+            Drive(i, model, f, sim.HitPauseSteps > 0);
         }
 
         if (Camera is not null)
         {
-            // Keep both fighters in view and large: centre between them, pull back only as they part.
-            var mid = (sim.Player1.X + sim.Player2.X) * 0.5f * WorldScale;
-            var spread = MathF.Abs(sim.Player1.X - sim.Player2.X) * WorldScale;
-            var high = Math.Max(0, Math.Max(sim.Player1.Y, sim.Player2.Y)) * WorldScale;
-            var target = new Vector3(mid, 6.2f + (high * 0.4f), -19f - (Math.Max(0, spread - 12f) * 0.7f) - (high * 0.5f));
-            var current = Camera.Transform.Position;
-            var p = Vector3.Lerp(current, target, ease);
-            if (shake > 0)
+            var aspect = Runtime.ScreenWidth / (float)Math.Max(1, Runtime.ScreenHeight);
+            var target = FightCamera.Place(Extent(sim.Player1), Extent(sim.Player2), aspect);
+            var p = Vector3.Lerp(Camera.Transform.Position, target, ease);
+            Camera.Transform.Position = p + Shake(sim.StepCount);
+            Camera.Transform.EulerAngles = FightCamera.Euler;
+            Camera.FieldOfView = FightCamera.FieldOfView;
+        }
+    }
+
+    /// <summary>A fighter on the fight's plane: its body, a little wider for the limbs, from its feet to its head.</summary>
+    private static FighterExtent Extent(Fighter f)
+    {
+        var half = (f.MoveSet.BodyWidth * 0.5f) + 0.35f;
+        var height = f.MoveSet.StandingHeight * 1.08f;
+        return new FighterExtent((f.X - half) * WorldScale, (f.X + half) * WorldScale, f.Y * WorldScale, (f.Y + height) * WorldScale);
+    }
+
+    /// <summary>The camera's shake on a step: a quick jolt that dies away over <see cref="ShakeSteps"/>.</summary>
+    private Vector3 Shake(long step)
+    {
+        var age = step - shakeFrom;
+        if (age < 0 || age >= ShakeSteps)
+        {
+            return Vector3.Zero;
+        }
+
+        var left = 1f - (age / (float)ShakeSteps);
+        var a = shakeStrength * left * left;
+        return new Vector3(MathF.Sin(age * 2.3f) * a, MathF.Cos(age * 3.1f) * a * 0.6f, 0);
+    }
+
+    /// <summary>
+    /// Keeps the model's animation on the fight's time: a move fitted to its limb plays at the frame the battle is on,
+    /// so the limb is where its box is; every clip holds still through a hit's pause.
+    /// </summary>
+    private void Drive(int i, SceneObject model, Fighter f, bool frozen)
+    {
+        if (!lookedUp[i])
+        {
+            // Looked for once: the model's animation components stay for the whole fight.
+            lookedUp[i] = true;
+            animations[i] ??= model.GetBehaviourInChildren<LegacyAnimation>();
+            animators[i] = model.GetBehaviourInChildren<Animator>();
+        }
+
+        var legacy = animations[i];
+        var attack = f.Action == FighterAction.Attack ? f.Attack : null;
+        if (attack?.Track is { } track)
+        {
+            var time = track.ClipTimeAt(attack, f.MoveFrame);
+            if (legacy is not null)
             {
-                p += new Vector3(MathF.Sin(shake * 90f) * shake * 0.6f, MathF.Cos(shake * 70f) * shake * 0.4f, 0);
-                shake = Math.Max(0, shake - Runtime.Clock.UnscaledDeltaTime);
+                legacy.Speed = 0f;
+                legacy.Time = time;
+                return;
             }
 
-            Camera.Transform.Position = p;
-            Camera.Transform.EulerAngles = new Vector3(6f, 0, 0);
-            Camera.FieldOfView = 50f;
+            if (animators[i] is { } animator)
+            {
+                // The state machine has no time to set: its speed is steered so it arrives at the frame's time.
+                var dt = Math.Max(1e-3f, Runtime.Clock.DeltaTime);
+                animator.Speed = Math.Clamp((time - animator.StateTime) / dt, 0f, 4f);
+                return;
+            }
+        }
+
+        var speed = frozen ? 0f : 1f;
+        if (legacy is not null)
+        {
+            legacy.Speed = speed;
+        }
+
+        if (animators[i] is { } a)
+        {
+            a.Speed = speed;
         }
     }
 
@@ -161,21 +248,54 @@ public sealed class BattleView : Behaviour
 
             if (ev.Kind is BattleEventKind.Hit or BattleEventKind.Block)
             {
-                var s = sparks[nextSpark++ % sparks.Length]!;
-                s.Transform.Position = ToWorld(ev.X, ev.Y) + new Vector3(0, 0, -1.5f);
-                var hit = ev.Kind == BattleEventKind.Hit;
-                s.StartColor = hit ? new Rgba(255, 236, 170) : new Rgba(150, 210, 255);
-                s.EndColor = hit ? new Rgba(255, 80, 20, 0) : new Rgba(60, 120, 255, 0);
-                s.Emit(hit ? 10 + Math.Min(20, ev.Damage) : 8);
-                if (hit && ev.KnocksDown)
-                {
-                    shake = 0.25f;
-                }
+                Burst(ev);
             }
             else if (ev.Kind == BattleEventKind.KnockOut)
             {
-                shake = 0.4f;
+                StartShake(ev.Step, 0.9f);
             }
         }
+    }
+
+    /// <summary>How heavy a blow reads: 0 for a light jab, 1 for a weapon blow that knocks down.</summary>
+    public static float Weight(in BattleEvent ev) => Math.Clamp(
+        (ev.Button switch { AttackButton.Light => 0.15f, AttackButton.Heavy => 0.5f, _ => 0.75f }) + (ev.KnocksDown ? 0.25f : 0f) + (ev.Damage / 600f),
+        0f,
+        1f);
+
+    /// <summary>Sparks and a flash sized to the blow; a blocked one throws a few cold sparks off the guard.</summary>
+    private void Burst(in BattleEvent ev)
+    {
+        var at = ToWorld(ev.X, ev.Y) + new Vector3(0, 0, -1.5f);
+        var hit = ev.Kind == BattleEventKind.Hit;
+        var weight = hit ? Weight(ev) : 0f;
+        var s = sparks[nextSpark++ % sparks.Length]!;
+        s.Transform.Position = at;
+        s.StartColor = hit ? new Rgba(255, 236, 170) : new Rgba(150, 210, 255);
+        s.EndColor = hit ? new Rgba(255, 80, 20, 0) : new Rgba(60, 120, 255, 0);
+        s.Speed = hit ? 10f + (14f * weight) : 8f;
+        s.StartSize = hit ? 0.35f + (0.45f * weight) : 0.3f;
+        s.Emit(hit ? 10 + (int)(34 * weight) : 8);
+        if (!hit)
+        {
+            return;
+        }
+
+        var flash = flashes[nextFlash++ % flashes.Length]!;
+        flash.Transform.Position = at + new Vector3(0, 0, -0.2f);
+        flash.StartColor = new Rgba(255, 255, 235, 235);
+        flash.EndColor = new Rgba(255, 190, 90, 0);
+        flash.StartSize = 1.6f + (4.2f * weight);
+        flash.Emit(weight > 0.45f ? 3 : 1);
+        if (ev.Button != AttackButton.Light || ev.KnocksDown)
+        {
+            StartShake(ev.Step, 0.25f + (0.55f * weight));
+        }
+    }
+
+    private void StartShake(long step, float strength)
+    {
+        shakeFrom = step;
+        shakeStrength = strength;
     }
 }

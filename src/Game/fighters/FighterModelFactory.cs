@@ -73,12 +73,19 @@ public sealed class FighterModelFactory
 
     public FighterBlueprint Blueprint(FighterLook look)
     {
+        var blueprint = Make(look);
+        blueprint.SecondSource = new Lazy<FighterBlueprint>(() => Make(look with { Palette = look.Palette.Second() }));
+        return blueprint;
+    }
+
+    private FighterBlueprint Make(FighterLook look)
+    {
         var writer = new BlueprintWriter(look, new RigProportions(look.Build), Meshes);
         BodyParts.Add(writer);
         ArmourParts.Add(writer);
         ExtraParts.Add(writer);
         WeaponParts.Add(writer);
-        return new FighterBlueprint(look, writer.P, writer.Parts.ToList());
+        return new FighterBlueprint(look, writer.P, BodySkin.Build(look, writer.P), writer.Parts.ToList());
     }
 
     /// <summary>The fighter's template: each copy is a fresh model. Registered under the object name by <see cref="RegisterTemplates"/>.</summary>
@@ -103,6 +110,9 @@ public sealed class FighterModelFactory
         }
     }
 
+    /// <summary>The object under a model's root that draws its body.</summary>
+    public const string BodyName = "Body";
+
     public SceneObject Build(string objectName) => Build(Blueprint(objectName));
 
     public static SceneObject Build(FighterBlueprint blueprint)
@@ -117,6 +127,20 @@ public sealed class FighterModelFactory
             var parent = joint == RigJoints.Hips ? root : placed[RigJoints.ParentOf(joint)];
             placed.Add(joint, SceneObject.Create(joint, parent.Transform, blueprint.RestPosition(joint)));
         }
+
+        var joints = new Transform[RigJoints.All.Count];
+        var parents = new int[joints.Length];
+        for (var j = 0; j < joints.Length; j++)
+        {
+            var joint = RigJoints.All[j];
+            joints[j] = placed[joint].Transform;
+            parents[j] = joint == RigJoints.Hips ? -1 : BodySkin.Index(RigJoints.ParentOf(joint));
+        }
+
+        var body = SceneObject.Create(BodyName, root.Transform, Vector3.Zero);
+        var skin = body.AddBehaviour(new SkinnedMesh(blueprint.Body, joints, parents));
+        var bodyRenderer = body.AddBehaviour<MeshRenderer>();
+        bodyRenderer.Mesh = skin.Mesh;
 
         foreach (var part in blueprint.Parts)
         {

@@ -12,31 +12,51 @@ internal static class HeadParts
 {
     private static readonly Rgba Eye = new(28, 22, 20);
     private static readonly Rgba Bone = new(232, 222, 196);
+    private static readonly Rgba EyeWhite = new(236, 230, 218);
+    private static readonly Rgba Mouth = new(62, 26, 26);
 
     public static void AddFace(BlueprintWriter w)
     {
         var k = w.P.HeadHeight;
         var skin = w.Palette.Skin;
         var hair = w.Palette.Hair;
-        var lips = Rgba.Lerp(skin.Scale(0.72f), new Rgba(150, 62, 58), 0.3f);
+        var lips = Rgba.Lerp(skin.Scale(0.7f), new Rgba(150, 62, 58), 0.4f);
         w.Add("Face", RigJoints.Head, $"face {N(k)} {C(skin)} {C(hair)}", b =>
         {
-            b.AddEllipsoid(new Vector3(0, 0.52f * k, 0.04f * k), new Vector3(0.416f, 0.512f, 0.464f) * k, 18, 12, skin, skin.Scale(0.9f));
-            b.AddEllipsoid(new Vector3(0, 0.28f * k, 0.096f * k), new Vector3(0.336f, 0.32f, 0.384f) * k, 16, 10, skin, skin.Scale(0.85f));
-            b.AddEllipsoid(new Vector3(0, 0.4f * k, 0.5f * k), new Vector3(0.06f, 0.1f, 0.07f) * k, 8, 6, skin);
+            // Skull and jaw in one flat skin tone, so the line where they meet does not show; the light shades them.
+            b.AddEllipsoid(new Vector3(0, 0.52f * k, 0.04f * k), new Vector3(0.416f, 0.512f, 0.464f) * k, 24, 16, skin);
+            b.AddEllipsoid(new Vector3(0, 0.28f * k, 0.096f * k), new Vector3(0.336f, 0.32f, 0.384f) * k, 20, 12, skin);
+            // The nose: a bridge and a rounded tip, which catches the light at fight distance.
+            b.AddEllipsoid(new Vector3(0, 0.42f * k, 0.49f * k), new Vector3(0.055f, 0.11f, 0.07f) * k, 8, 6, skin);
+            b.AddEllipsoid(new Vector3(0, 0.355f * k, 0.535f * k), new Vector3(0.068f, 0.055f, 0.055f) * k, 8, 6, skin.Scale(0.96f));
             foreach (var x in new[] { -1f, 1f })
             {
                 b.AddEllipsoid(new Vector3(x * 0.415f * k, 0.48f * k, 0), new Vector3(0.06f, 0.12f, 0.09f) * k, 8, 6, skin.Scale(0.94f));
-                b.AddEllipsoid(new Vector3(x * 0.16f * k, 0.57f * k, 0.45f * k), new Vector3(0.07f, 0.05f, 0.04f) * k, 8, 6, Eye);
-                b.AddEllipsoid(Matrix4x4.CreateScale(0.11f * k, 0.028f * k, 0.04f * k) * Matrix4x4.CreateRotationZ(x * -0.18f) * Matrix4x4.CreateTranslation(x * 0.16f * k, 0.67f * k, 0.46f * k), 8, 4, hair);
+
+                // Eyes with whites and a dark iris under a shadowed lid, so they read from across the ring and in a portrait.
+                b.AddEllipsoid(new Vector3(x * 0.165f * k, 0.568f * k, 0.44f * k), new Vector3(0.085f, 0.058f, 0.04f) * k, 10, 6, EyeWhite);
+                b.AddEllipsoid(new Vector3(x * 0.158f * k, 0.56f * k, 0.468f * k), new Vector3(0.04f, 0.046f, 0.014f) * k, 10, 6, Eye);
+                b.AddEllipsoid(Matrix4x4.CreateScale(0.09f * k, 0.014f * k, 0.034f * k) * Matrix4x4.CreateRotationZ(x * -0.1f) * Matrix4x4.CreateTranslation(x * 0.165f * k, 0.618f * k, 0.452f * k), 10, 4, skin.Scale(0.55f));
+                b.AddEllipsoid(Matrix4x4.CreateScale(0.125f * k, 0.036f * k, 0.045f * k) * Matrix4x4.CreateRotationZ(x * -0.16f) * Matrix4x4.CreateTranslation(x * 0.17f * k, 0.685f * k, 0.455f * k), 10, 4, Brow(hair, skin));
             }
 
-            b.AddEllipsoid(new Vector3(0, 0.24f * k, 0.46f * k), new Vector3(0.11f, 0.022f, 0.03f) * k, 8, 4, lips);
+            // The mouth: a dark line between the lips.
+            b.AddEllipsoid(new Vector3(0, 0.262f * k, 0.462f * k), new Vector3(0.12f, 0.022f, 0.034f) * k, 10, 4, lips);
+            b.AddEllipsoid(new Vector3(0, 0.243f * k, 0.478f * k), new Vector3(0.11f, 0.011f, 0.026f) * k, 10, 4, Mouth);
+            b.AddEllipsoid(new Vector3(0, 0.222f * k, 0.456f * k), new Vector3(0.1f, 0.026f, 0.034f) * k, 10, 4, lips.Scale(1.08f));
         }, Rgba.White);
 
         AddHair(w, k);
         AddBeard(w, k);
         AddHeadgear(w, k);
+    }
+
+    /// <summary>Brows in the hair's colour, kept darker than the skin so that fair hair on fair skin still shows them.</summary>
+    private static Rgba Brow(Rgba hair, Rgba skin)
+    {
+        static float Light(Rgba c) => (0.3f * c.R) + (0.59f * c.G) + (0.11f * c.B);
+        var brow = hair.Scale(0.85f);
+        return Light(brow) > Light(skin) * 0.6f ? Rgba.Lerp(brow, Rgba.Black, 0.45f) : brow;
     }
 
     /// <summary>Whether the hair style puts a cap of hair over the skull, which headgear must fit over.</summary>
@@ -56,7 +76,7 @@ internal static class HeadParts
 
         if (HasCap(style))
         {
-            w.Add("Hair", RigJoints.Head, $"hair cap {N(k)}", b => b.AddEllipsoid(new Vector3(0, 0.66f * k, -0.01f * k), new Vector3(0.445f, 0.46f, 0.49f) * k, 16, 10, BlueprintWriter.Top, BlueprintWriter.Under), tint);
+            w.Add("Hair", RigJoints.Head, $"hair cap {N(k)}", b => b.AddEllipsoid(new Vector3(0, 0.66f * k, -0.01f * k), new Vector3(0.445f, 0.46f, 0.49f) * k, 24, 14, BlueprintWriter.Top, BlueprintWriter.Under), tint);
         }
 
         switch (style)

@@ -53,9 +53,10 @@ public sealed class RigProportions
         KneeRadius = 0.036f * h * b;
         CalfRadius = 0.04f * h * b;
         AnkleRadius = 0.023f * h * b;
-        NeckRadius = 0.026f * h * MathF.Sqrt(b);
+        NeckRadius = 0.026f * h * MathF.Pow(b, 0.7f);
         PelvisRadius = 0.085f * h * b;
-        WaistRadius = 0.072f * h * b;
+        // Heavy builds carry their weight round the middle; slight ones are narrow there.
+        WaistRadius = 0.072f * h * MathF.Pow(b, 1.3f);
         ChestRadius = 0.095f * h * b * sh;
     }
 

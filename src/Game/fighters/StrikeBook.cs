@@ -93,8 +93,9 @@ internal static class StrikeBook
 
             default:
             {
-                var wind = s.Stance().ArmR(V(-90, 0, -20), V(-40, 0, 0)).Turn(J.Chest, 0, -30, 0);
-                var swipe = s.Stance().ArmR(V(-90, 0, 75), V(-10, 0, 0), V(20, 0, 0)).Turn(J.Chest, 0, 30, 0);
+                // A backhanded swipe that brings the weapon round and out in front.
+                var wind = s.Stance().ArmR(V(-110, 0, 55), V(-40, 0, 0), V(10, 0, 0)).Turn(J.Chest, 0, 25, 0);
+                var swipe = s.Stance().ArmR(V(-80, 0, -25), V(-10, 0, 0), V(30, 0, 0)).Turn(J.Chest, 0, -20, 0);
                 return Clip(s, name, guard, (0f, guard), (0.12f, wind), (0.25f, swipe), (0.34f, Pose.Lerp(swipe, guard, 0.2f)), (0.55f, guard));
             }
         }
@@ -153,8 +154,8 @@ internal static class StrikeBook
             {
                 // A diagonal cut from high on the right to low on the left, the whole body turning through it.
                 var wind = s.Stance().Turn(J.Chest, 0, 35, 0).ArmR(V(-150, 0, 55), V(-30, 0, 0), V(-10, 0, 0));
-                var cut = s.Stance().Turn(J.Chest, 0, -40, 0).Turn(J.Spine, 0, -15, 0).ArmR(V(-70, 0, -35), V(-10, 0, 0), V(30, -40, 0)).Legs(-0.24f, 0.3f, 0.14f, s.Spread);
-                var follow = cut.Copy().Turn(J.Chest, 0, -10, 0).ArmR(V(-40, 0, -45), V(-10, 0, 0), V(30, -40, 0));
+                var cut = s.Stance().Turn(J.Chest, 0, -25, 0).Turn(J.Spine, 0, -10, 0).ArmR(V(-75, 0, -20), V(-10, 0, 0), V(45, -10, 0)).Legs(-0.24f, 0.3f, 0.14f, s.Spread);
+                var follow = cut.Copy().Turn(J.Chest, 0, -10, 0).ArmR(V(-45, 0, -40), V(-10, 0, 0), V(35, -30, 0));
                 return Clip(s, name, guard, (0f, guard), (0.22f, wind), (0.38f, cut), (0.52f, follow), (0.9f, guard));
             }
 

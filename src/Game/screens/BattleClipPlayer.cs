@@ -16,6 +16,7 @@ public static class BattleClipPlayer
     /// <summary>Makes every clip of the fighter's moves before the fight, so none is made during it.</summary>
     public static void Prepare(SceneObject model, FighterRecord record)
     {
+        FighterModel.DressMirror(model);
         var animation = record.AnimationType == 0 ? model.GetBehaviour<LegacyAnimation>() ?? model.AddBehaviour<LegacyAnimation>() : null;
         void Ready(string name)
         {

@@ -55,6 +55,12 @@ public class DefaultLoadingBattleScreen : LoadingBattleScreen
         {
             SceneObject.Destroy(player2ToDisplay);
             player2ToDisplay = FighterPreview.Show(Runtime, p2, new Vector3(6, -4f, -33.5f), new Vector3(0, 100, 180), new Vector3(-1, -1, -1));
+
+            // Against the same fighter, the second player is shown in the colours it will fight in.
+            if (config.Player1.Fighter?.ObjectName == p2.ObjectName)
+            {
+                player2ToDisplay?.GetBehaviour<FighterModel>()?.UseSecondPalette();
+            }
             if (namePlayer2 is not null)
             {
                 namePlayer2.Text = p2.CharacterName;

@@ -108,10 +108,18 @@ public sealed class StartupScenes
         }
 
         var factory = Fighters.FighterKit.Register(runtime);
-        foreach (var fighter in config.Characters)
+        for (var i = 0; i < config.Characters.Count; i++)
         {
+            var fighter = config.Characters[i];
             fighter.Model = factory.TemplateFor(fighter.ObjectName);
             fighter.Avatar = Fighters.FighterModelFactory.Avatar;
+
+            // Each blow is fitted to its limb here, a few fighters a slice, so the bar keeps moving.
+            Fighters.StrikeTracks.Fit(fighter, factory.Blueprint(fighter.ObjectName));
+            if (i % 8 == 7)
+            {
+                yield return 0.17f + (0.01f * i / config.Characters.Count);
+            }
         }
 
         yield return 0.18f;

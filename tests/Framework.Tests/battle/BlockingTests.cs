@@ -107,6 +107,19 @@ public sealed class BlockingTests
         Assert.Equal(FighterAction.Attack, battle.Player2.Action);
     }
 
+    [Fact]
+    public void A_blocked_blow_does_not_pause_the_fight()
+    {
+        var battle = Fights.Quick(distance: 1.2f);
+        Assert.Equal(BattleEventKind.Block, Exchange(battle, AttackButton.Heavy, AttackStance.Standing, Fights.Back(2)));
+        var frame = battle.Player1.MoveFrame;
+
+        battle.Step(InputFrame.Neutral, Fights.Back(2));
+
+        Assert.Equal(0, battle.HitPauseSteps);
+        Assert.Equal(frame + 1, battle.Player1.MoveFrame);
+    }
+
     [Theory]
     [InlineData(true, 1000, true)]
     [InlineData(false, 1000, false)]

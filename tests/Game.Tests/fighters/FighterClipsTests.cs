@@ -103,10 +103,10 @@ public sealed class FighterClipsTests
             FighterClips.For(wild, FighterMove.KnockDown).SampleRootOffset(1f));
     }
 
-    /// <summary>The lowest point of each foot's boot and foot, in world space.</summary>
+    /// <summary>The lowest point of each boot, in world space: the skin round the ankle and the foot.</summary>
     private static (float Left, float Right) Soles(SceneObject model) => (
-        LookStage.Bounds(model, only: o => o.Name is "Foot L" or "Boot L").Min.Y,
-        LookStage.Bounds(model, only: o => o.Name is "Foot R" or "Boot R").Min.Y);
+        LookStage.LowestOf(model, RigJoints.FootL, RigJoints.ShinL),
+        LookStage.LowestOf(model, RigJoints.FootR, RigJoints.ShinR));
 
     [Theory]
     [InlineData("Hero_0_Fists")]

@@ -29,8 +29,10 @@ public sealed class FighterModelTests
             Assert.Equal(parent == "" ? objectName : parent, found.Parent!.Name);
         }
 
+        // The body is one skin; what it wears and holds rides its joints.
+        Assert.Single(model.GetBehavioursInChildren<SkinnedMesh>());
         var renderers = model.GetBehavioursInChildren<MeshRenderer>();
-        Assert.InRange(renderers.Count, 15, 60);
+        Assert.InRange(renderers.Count, 2, 40);
         Assert.All(renderers, r => Assert.NotEmpty(r.Mesh!.Indices));
 
         var (min, max) = LookStage.Bounds(model, withWeapon: false);
@@ -175,17 +177,11 @@ public sealed class FighterModelTests
     }
 
     [Fact]
-    public void Fighters_of_one_build_share_their_body_meshes_and_a_second_copy_builds_none()
+    public void Fighters_of_one_build_share_their_part_meshes_and_a_second_copy_builds_none()
     {
         var hero = stage.Model("Hero_0_Fists");
-        var dalek = stage.Model("BM_0_Dalek");
         var sword = stage.Model("Hero_2_Sword");
         MeshRenderer Part(SceneObject m, string part) => m.FindInChildren(part)!.GetBehaviour<MeshRenderer>()!;
-
-        // The same build wears the same limbs whatever its colours; the colours are the parts' tints.
-        Assert.Same(Part(hero, "Thigh L").Mesh, Part(dalek, "Thigh L").Mesh);
-        Assert.Same(Part(hero, "Upper Arm L").Mesh, Part(dalek, "Upper Arm R").Mesh);
-        Assert.NotEqual(Part(hero, "Thigh L").Tint, Part(dalek, "Thigh L").Tint);
 
         // The hero keeps his face from form to form.
         Assert.Same(Part(hero, "Face").Mesh, Part(sword, "Face").Mesh);
@@ -212,7 +208,8 @@ public sealed class FighterModelTests
             }
         }
 
-        Assert.True(distinct.Count < parts * 0.6f, $"{distinct.Count} meshes for {parts} parts");
+        // The limbs, once the most shared parts, are now each fighter's one skin; what it wears is still shared.
+        Assert.True(distinct.Count < parts * 0.7f, $"{distinct.Count} meshes for {parts} parts");
     }
 
     [Theory]

@@ -147,8 +147,11 @@ public sealed class FighterPreviewTests
         var right = FighterPreview.Show(stage.Runtime, rook, Idle("SM_0_Rook"), new Vector3(6, 0, 0), Vector3.Zero)!;
         stage.Frames(5);
 
-        Mesh Torso(SceneObject o) => o.FindInChildren("Torso")!.GetBehaviour<MeshRenderer>()!.Mesh!;
-        Assert.Same(Torso(left), Torso(right));
+        // One skin at rest and one set of triangles; each copy bends its own vertices.
+        SkinnedMesh Body(SceneObject o) => o.FindInChildren(FighterModelFactory.BodyName)!.GetBehaviour<SkinnedMesh>()!;
+        Assert.Same(Body(left).Bind, Body(right).Bind);
+        Assert.Same(Body(left).Mesh.Indices, Body(right).Mesh.Indices);
+        Assert.NotSame(Body(left).Mesh, Body(right).Mesh);
         Assert.NotEqual(left.FindInChildren(RigJoints.Chest)!.Transform.LocalRotation, right.FindInChildren(RigJoints.Chest)!.Transform.LocalRotation);
     }
 
@@ -160,7 +163,7 @@ public sealed class FighterPreviewTests
         for (var i = 0; i < 10; i++)
         {
             stage.Frames(37);
-            var soles = LookStage.Bounds(preview, only: o => o.Name.StartsWith("Foot", StringComparison.Ordinal) || o.Name.StartsWith("Boot", StringComparison.Ordinal)).Min.Y;
+            var soles = LookStage.LowestOf(preview, RigJoints.FootL, RigJoints.FootR);
             Assert.Equal(-5.8f, soles, 0.12f);
         }
 

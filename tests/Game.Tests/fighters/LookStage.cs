@@ -72,8 +72,10 @@ internal sealed class LookStage
                 continue;
             }
 
+            // A body is bent to its pose when it is drawn; measuring it is the same.
+            r.Mesh!.Prepare();
             var m = r.Transform.WorldMatrix;
-            foreach (var p in r.Mesh!.Positions)
+            foreach (var p in r.Mesh.Positions)
             {
                 var w = Vector3.Transform(p, m);
                 min = Vector3.Min(min, w);
@@ -82,6 +84,28 @@ internal sealed class LookStage
         }
 
         return (min, max);
+    }
+
+    /// <summary>The lowest point, in world space, of the body's skin where it follows one of the joints.</summary>
+    public static float LowestOf(SceneObject root, params string[] joints)
+    {
+        var body = root.Transform.Find(FighterModelFactory.BodyName)!.SceneObject;
+        var skin = body.GetBehaviour<SkinnedMesh>()!;
+        skin.Mesh.Prepare();
+        var wanted = joints.Select(BodySkin.Index).ToHashSet();
+        var m = body.Transform.WorldMatrix;
+        var lowest = float.MaxValue;
+        var weights = skin.Bind.Weights;
+        for (var v = 0; v < weights.Length; v++)
+        {
+            var w = weights[v];
+            if (wanted.Contains(w.FirstShare >= 0.5f ? w.First : w.Second))
+            {
+                lowest = MathF.Min(lowest, Vector3.Transform(skin.Mesh.Positions[v], m).Y);
+            }
+        }
+
+        return lowest;
     }
 
     /// <summary>Weapons and the wraps or claws on the other hand.</summary>

@@ -33,6 +33,57 @@ public class StageKitTests
         Assert.Equal(5, stages.Select(s => s.Screenshot![StagePainter.Width / 2, 2]).Distinct().Count());
     }
 
+    public static TheoryData<int> EveryStage() => new() { 0, 1, 2, 3, 4 };
+
+    [Theory]
+    [MemberData(nameof(EveryStage))]
+    public void The_fighters_line_is_level_ground_with_nothing_standing_in_the_way(int stage)
+    {
+        var look = StageLook.All[stage];
+        var (lit, unlit) = StageKit.BuildMeshes(look);
+
+        // Under the fighters' feet the floor is at y = 0 all along the line they move on.
+        for (var x = -24f; x <= 24f; x += 2f)
+        {
+            Assert.True(
+                lit.Positions.Any(p => MathF.Abs(p.X - x) < 1.6f && MathF.Abs(p.Z) < 1.6f && MathF.Abs(p.Y) < 0.02f),
+                $"{look.Name}: no floor under x = {x}");
+        }
+
+        // Grass may brush their ankles; no prop may stand where they fight.
+        foreach (var mesh in new[] { lit, unlit })
+        {
+            var inTheWay = mesh.Positions.Where(p => MathF.Abs(p.X) < 26f && MathF.Abs(p.Z) < 2.5f && p.Y > 1.2f && p.Y < 60f).ToList();
+            Assert.True(inTheWay.Count == 0, $"{look.Name}: {inTheWay.Count} points of scenery stand on the fighters' line, e.g. {inTheWay.FirstOrDefault()}");
+        }
+    }
+
+    [Fact]
+    public void A_placed_stage_draws_its_scenery_in_two_meshes_and_is_built_the_same_every_time()
+    {
+        foreach (var look in StageLook.All)
+        {
+            var first = StageKit.BuildMeshes(look);
+            var again = StageKit.BuildMeshes(look);
+            Assert.Equal(first.Lit.Positions, again.Lit.Positions);
+            Assert.Equal(first.Lit.Colors, again.Lit.Colors);
+            Assert.Equal(first.Unlit.Colors, again.Unlit.Colors);
+        }
+
+        var runtime = new Runtime();
+        var stages = new List<StageRecord>();
+        foreach (var _ in StageKit.Build(runtime, stages))
+        {
+        }
+
+        foreach (var stage in stages)
+        {
+            var placed = stage.Prefab!.Instantiate();
+            Assert.Equal(2, placed.GetBehavioursInChildren<MeshRenderer>().Count);
+            SceneObject.Destroy(placed);
+        }
+    }
+
     [Fact]
     public void A_finer_picture_is_the_same_picture_with_more_pixels()
     {
@@ -48,7 +99,7 @@ public class StageKitTests
                 for (var x = 0; x < coarse.Width; x++)
                 {
                     var a = coarse[x, y];
-                    var b = fine[(x * 3) + 1, (y * 3) + 1];
+                    var b = Block(fine, x * 3, y * 3, 3);
                     if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 24)
                     {
                         differing++;
@@ -56,8 +107,25 @@ public class StageKitTests
                 }
             }
 
-            // Only the edges of shapes and of the floor's tiles may land a cell either way.
+            // Each cell is the average of the finer picture's pixels over it; only an edge may land a cell either way.
             Assert.True(differing < coarse.Pixels.Length / 12, $"{look.Name}: {differing} cells differ");
         }
+    }
+
+    private static Rgba Block(Texture t, int x0, int y0, int size)
+    {
+        int r = 0, g = 0, b = 0;
+        for (var y = y0; y < y0 + size; y++)
+        {
+            for (var x = x0; x < x0 + size; x++)
+            {
+                r += t[x, y].R;
+                g += t[x, y].G;
+                b += t[x, y].B;
+            }
+        }
+
+        var n = size * size;
+        return new Rgba((byte)(r / n), (byte)(g / n), (byte)(b / n));
     }
 }

@@ -26,7 +26,7 @@ public static class StageKit
             {
                 StageName = look.Name,
                 Prefab = template,
-                Screenshot = StagePainter.Paint(look),
+                Screenshot = StagePainter.Paint(look, meshes),
                 Music = music?.Invoke(look),
             });
             yield return (i + 1) / (float)StageLook.All.Length;
@@ -38,92 +38,11 @@ public static class StageKit
     {
         var lit = new MeshBuilder();
         var unlit = new MeshBuilder();
-        unlit.AddQuad(new Vector3(-420, 260, 240), new Vector3(420, 260, 240), new Vector3(420, -5, 240), new Vector3(-420, -5, 240), look.SkyTop, look.SkyHorizon);
-        Floor(lit, look);
-        switch (look.Props)
-        {
-            case StageProps.Temple:
-                Mountains(lit, look, 200, 70);
-                for (var i = -1; i <= 1; i += 2)
-                {
-                    Gate(lit, look, new Vector3(i * 26, 0, 34));
-                }
 
-                Gate(lit, look, new Vector3(0, 0, 70), 1.6f);
-                for (var i = -3; i <= 3; i++)
-                {
-                    Lantern(lit, unlit, look, new Vector3(i * 13, 0, 22 + (Math.Abs(i) * 2)));
-                }
-
-                break;
-            case StageProps.Harbour:
-                unlit.AddQuad(new Vector3(-400, 0.05f, 26), new Vector3(-400, 0.05f, 239), new Vector3(400, 0.05f, 239), new Vector3(400, 0.05f, 26), Rgba.Hex("#16304F"), Rgba.Hex("#0B1A30"));
-                Disc(unlit, new Vector3(90, 120, 238), 16, Rgba.Hex("#F4F1D8"));
-                for (var i = 0; i < 3; i++)
-                {
-                    Ship(lit, look, new Vector3(-70 + (i * 75), 0, 70 + (i * 25)));
-                }
-
-                for (var i = -2; i <= 2; i++)
-                {
-                    lit.AddCylinder(new Vector3(i * 16, -2, 24), 1.2f, 1.2f, 9, 10, look.Prop, look.PropAccent);
-                    Lantern(lit, unlit, look, new Vector3((i * 16) + 0.5f, 7, 24));
-                }
-
-                break;
-            case StageProps.Frozen:
-                Mountains(lit, look, 190, 90, snowCaps: true);
-                var r = 7;
-                for (var i = 0; i < 18; i++)
-                {
-                    r = (r * 1103515245 + 12345) & 0x7FFFFFFF;
-                    var x = -70 + (i * 8.5f) + (r % 5);
-                    var z = 30 + (r % 40);
-                    Pine(lit, look, new Vector3(x, 0, z), 0.8f + ((r % 7) / 10f));
-                }
-
-                for (var i = -2; i <= 2; i += 4)
-                {
-                    lit.AddCylinder(new Vector3(i * 9, 0, 26), 3.5f, 0.1f, 12, 6, look.PropAccent, Rgba.Hex("#F2FBFF"));
-                }
-
-                break;
-            case StageProps.Forge:
-                for (var i = -1; i <= 1; i += 2)
-                {
-                    unlit.AddQuad(new Vector3(i * 26, 0.06f, -20), new Vector3(i * 26, 0.06f, 60), new Vector3((i * 26) + 5, 0.06f, 60), new Vector3((i * 26) + 5, 0.06f, -20), look.Glow, Rgba.Hex("#C2300C"));
-                }
-
-                for (var i = -3; i <= 3; i++)
-                {
-                    lit.AddBox(new Vector3(i * 18, 14, 46), new Vector3(6, 28, 6), look.Prop, look.PropAccent);
-                    lit.AddBox(new Vector3(i * 18, 29, 46), new Vector3(9, 3, 9), look.PropAccent);
-                    Disc(unlit, new Vector3(i * 18, 33, 46), 2.5f, look.Glow);
-                }
-
-                lit.AddBox(new Vector3(0, 26, 52), new Vector3(130, 4, 3), look.PropAccent);
-                lit.AddBox(new Vector3(-14, 2, 24), new Vector3(6, 4, 3), look.Prop);
-                lit.AddBox(new Vector3(15, 1.5f, 22), new Vector3(4, 3, 4), look.Prop);
-                break;
-            case StageProps.Bamboo:
-                var seed = 11;
-                for (var i = 0; i < 46; i++)
-                {
-                    seed = (seed * 1103515245 + 12345) & 0x7FFFFFFF;
-                    var x = -80 + (i * 3.6f) + (seed % 3);
-                    var z = 22 + (seed % 50);
-                    var h = 40 + (seed % 30);
-                    var shade = (seed % 2 == 0) ? look.Prop : look.PropAccent;
-                    lit.AddCylinder(new Vector3(x, 0, z), 0.7f, 0.5f, h, 8, shade, shade.Scale(1.15f));
-                    for (var k = 1; k < 5; k++)
-                    {
-                        lit.AddCylinder(new Vector3(x, k * h / 5f, z), 0.85f, 0.85f, 0.5f, 8, look.PropAccent);
-                    }
-                }
-
-                break;
-        }
-
+        // The unlit parts go back to front, so the soft edges of clouds and glows blend over what stands behind.
+        StageSkies.Build(unlit, look);
+        StageFloors.Build(lit, unlit, look);
+        StageScenery.Build(lit, unlit, look);
         return (lit.Build(look.Name + " scenery"), unlit.Build(look.Name + " sky"));
     }
 
@@ -136,92 +55,8 @@ public static class StageKit
         sky.Mesh = meshes.Unlit;
         sky.Lit = false;
         sky.CastsShadow = false;
+        root.AddBehaviour<StageLight>().Set(look.KeyTowards, look.KeyColor, look.Ambient);
+        StageWeather.Add(root, look);
         return root;
-    }
-
-    private static void Floor(MeshBuilder b, StageLook look)
-    {
-        // Broad tiles in two shades, so the fighters' footing and movement read clearly.
-        const float tile = 6f;
-        for (var zi = -4; zi < 12; zi++)
-        {
-            for (var xi = -10; xi < 10; xi++)
-            {
-                var x0 = xi * tile;
-                var z0 = zi * tile;
-                var far = Math.Clamp((zi + 4) / 16f, 0f, 1f);
-                var c = Rgba.Lerp(look.Floor, look.FloorFar, far);
-                if (((xi + zi) & 1) == 0)
-                {
-                    c = c.Scale(0.9f);
-                }
-
-                b.AddQuad(new Vector3(x0, 0, z0), new Vector3(x0, 0, z0 + tile), new Vector3(x0 + tile, 0, z0 + tile), new Vector3(x0 + tile, 0, z0), c);
-            }
-        }
-
-        b.AddQuad(new Vector3(-300, -0.05f, 72), new Vector3(-300, -0.05f, 240), new Vector3(300, -0.05f, 240), new Vector3(300, -0.05f, 72), look.FloorFar, look.SkyHorizon.Scale(0.8f));
-        b.AddQuad(new Vector3(-300, -0.05f, -40), new Vector3(-300, -0.05f, 72), new Vector3(-60, -0.05f, 72), new Vector3(-60, -0.05f, -40), look.FloorFar);
-        b.AddQuad(new Vector3(60, -0.05f, -40), new Vector3(60, -0.05f, 72), new Vector3(300, -0.05f, 72), new Vector3(300, -0.05f, -40), look.FloorFar);
-    }
-
-    private static void Mountains(MeshBuilder b, StageLook look, float z, float height, bool snowCaps = false)
-    {
-        var seed = 3;
-        for (var i = 0; i < 9; i++)
-        {
-            seed = (seed * 1103515245 + 12345) & 0x7FFFFFFF;
-            var x = -300 + (i * 75) + (seed % 30);
-            var h = height * (0.6f + ((seed % 40) / 100f));
-            var top = snowCaps ? Rgba.Hex("#F4F8FF") : look.PropAccent.Scale(1.6f);
-            b.AddCylinder(new Vector3(x, -1, z + (seed % 20)), 55 + (seed % 25), 2, h, 7, look.PropAccent.Scale(1.3f), top);
-        }
-    }
-
-    private static void Gate(MeshBuilder b, StageLook look, Vector3 at, float size = 1f)
-    {
-        var s = size;
-        b.AddCylinder(at + new Vector3(-7 * s, 0, 0), 1.1f * s, 1f * s, 18 * s, 10, look.Prop, look.Prop);
-        b.AddCylinder(at + new Vector3(7 * s, 0, 0), 1.1f * s, 1f * s, 18 * s, 10, look.Prop, look.Prop);
-        b.AddBox(at + new Vector3(0, 15 * s, 0), new Vector3(17 * s, 1.2f * s, 1.6f * s), look.Prop);
-        b.AddBox(at + new Vector3(0, 18.6f * s, 0), new Vector3(21 * s, 1.6f * s, 2.4f * s), look.PropAccent);
-    }
-
-    private static void Lantern(MeshBuilder lit, MeshBuilder unlit, StageLook look, Vector3 at)
-    {
-        lit.AddBox(at + new Vector3(0, 1.2f, 0), new Vector3(1.6f, 2.4f, 1.6f), look.PropAccent);
-        unlit.AddBox(at + new Vector3(0, 3.3f, 0), new Vector3(1.3f, 1.8f, 1.3f), look.Glow, look.Glow.Scale(0.8f));
-        lit.AddBox(at + new Vector3(0, 4.5f, 0), new Vector3(2.2f, 0.5f, 2.2f), look.PropAccent);
-    }
-
-    private static void Ship(MeshBuilder b, StageLook look, Vector3 at)
-    {
-        b.AddBox(at + new Vector3(0, 2.5f, 0), new Vector3(40, 5, 9), look.Prop, look.PropAccent);
-        b.AddCylinder(at + new Vector3(-6, 5, 0), 0.6f, 0.5f, 34, 8, look.Prop);
-        b.AddCylinder(at + new Vector3(9, 5, 0), 0.6f, 0.5f, 28, 8, look.Prop);
-        b.AddQuad(at + new Vector3(-5.5f, 36, 0), at + new Vector3(6, 30, 0), at + new Vector3(6, 12, 0), at + new Vector3(-5.5f, 10, 0), Rgba.Hex("#D8D2C0"), Rgba.Hex("#9A9488"));
-    }
-
-    private static void Pine(MeshBuilder b, StageLook look, Vector3 at, float size)
-    {
-        b.AddCylinder(at, 0.8f * size, 0.6f * size, 4 * size, 6, Rgba.Hex("#4A3526"));
-        for (var k = 0; k < 3; k++)
-        {
-            b.AddCylinder(at + new Vector3(0, (3 + (k * 4)) * size, 0), (6 - (k * 1.5f)) * size, 0.2f, 7 * size, 8, look.Prop, k == 2 ? Rgba.Hex("#F2F8FF") : look.Prop.Scale(1.2f));
-        }
-    }
-
-    private static void Disc(MeshBuilder b, Vector3 centre, float radius, Rgba color)
-    {
-        var c = b.AddVertex(centre, -Vector3.UnitZ, color);
-        const int sides = 24;
-        for (var i = 0; i < sides; i++)
-        {
-            var a0 = i * MathF.Tau / sides;
-            var a1 = (i + 1) * MathF.Tau / sides;
-            var p0 = b.AddVertex(centre + new Vector3(MathF.Cos(a0) * radius, MathF.Sin(a0) * radius, 0), -Vector3.UnitZ, color);
-            var p1 = b.AddVertex(centre + new Vector3(MathF.Cos(a1) * radius, MathF.Sin(a1) * radius, 0), -Vector3.UnitZ, color);
-            b.AddTriangle(c, p1, p0);
-        }
     }
 }
