@@ -92,6 +92,43 @@ public sealed class WindowRenderingTests : IClassFixture<VirtualDisplay>
         Assert.Equal((2, 1), ((int)ProbeProcess.Figure(run, "uploads_meshes"), (int)ProbeProcess.Figure(run, "uploads_textures")));
     }
 
+    [SkippableFact]
+    public void AMovingBodyShadowsTheFloorAlongTheKeyLightAndAStillOneDoesNot()
+    {
+        display.Require();
+
+        var shot = Path.Combine(Path.GetTempPath(), $"vuviruzuduru-shadow-{Guid.NewGuid():N}.png");
+        try
+        {
+            var run = RunProbe("shadow", shot);
+            var image = ScreenImage.Load(shot);
+
+            // A cube's middle, carried away from the key light down to the floor at y = -5, where the camera sees it.
+            (int X, int Y) OnTheFloor(float x)
+            {
+                var towards = SceneLighting.KeyTowards;
+                var t = 5f / towards.Y;
+                var p = new System.Numerics.Vector3(x, 0, 10) - (towards * t);
+                var depth = p.Z + 45f;
+                return ((int)MathF.Round(640 + (Focal * p.X / depth)), (int)MathF.Round(360 + (Focal * 5f / depth)));
+            }
+
+            var moving = OnTheFloor(-12);
+            var still = OnTheFloor(12);
+            var open = OnTheFloor(0);
+            var lit = Brightness(image[open.X, open.Y]);
+            Assert.True(Brightness(image[moving.X, moving.Y]) < lit * 0.7f, $"the moving cube's shadow: {image.Describe(moving.X, moving.Y)}, open floor {image.Describe(open.X, open.Y)}");
+            Assert.True(Brightness(image[still.X, still.Y]) > lit * 0.9f, $"the still cube casts none: {image.Describe(still.X, still.Y)}, open floor {image.Describe(open.X, open.Y)}");
+            Assert.DoesNotContain(ProbeProcess.LogLines(run), l => l.Level == LogLevel.Error);
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
+    private static float Brightness(Rgba c) => c.R + c.G + c.B;
+
     private static int X(float x, float depth) => (int)MathF.Round(640 + (Focal * x / depth));
 
     private static void AssertColor(ScreenImage image, int x, int y, Rgba expected, string what) =>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vuviruzuduru.Engine;
+using Vuviruzuduru.Engine.Animation;
 using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 
@@ -73,6 +74,21 @@ public static class ProbeScenes
         UiFactory.Text("RightText", t, "Right text", 28, Vector2.Zero, new Vector2(400, 620), new Vector2(480, 40), TextAlign.Right, Rgba.White).Shadow = false;
     }
 
+    /// <summary>
+    /// A lit white floor under two floating cubes: the left one moves (it has an animator) and so casts a shadow, the
+    /// right one stands still and casts none. WindowRenderingTests reads the floor where their shadows would fall.
+    /// </summary>
+    public static void BuildShadowScene(Runtime runtime)
+    {
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainTag };
+        camera.Transform.Position = new Vector3(0, 0, -45);
+        camera.AddBehaviour<Camera>().Background = Rgba.Black;
+        var floor = TestMeshes.PlaceCube("Floor", new Vector3(0, -5.05f, 15), 1, Rgba.White, lit: true);
+        floor.Transform.LocalScale = new Vector3(80, 0.1f, 60);
+        TestMeshes.PlaceCube("Moving", new Vector3(-12, 0, 10), 4, Rgba.White, lit: true).AddBehaviour<Animator>();
+        TestMeshes.PlaceCube("Still", new Vector3(12, 0, 10), 4, Rgba.White, lit: true);
+    }
+
     /// <summary>A menu-like screen: lit meshes, themed buttons easing through their states, wrapped texts, a sprite.</summary>
     public static void BuildBusyScreen(Runtime runtime)
     {
@@ -81,6 +97,9 @@ public static class ProbeScenes
         camera.AddBehaviour<Camera>();
         var fighter = TestMeshes.PlaceCube("Fighter", new Vector3(10, 0, 0), 8, Red, lit: true);
         fighter.Transform.LocalEulerAngles = new Vector3(10, 30, 0);
+
+        // It moves, as a fighter does, so the shadow pass runs too.
+        fighter.AddBehaviour<Animator>();
         TestMeshes.PlaceCube("Stage", new Vector3(0, -20, 60), 40, Blue, lit: true);
 
         var canvas = UiFactory.Canvas("Menu", RenderMode.ScreenSpaceCamera);

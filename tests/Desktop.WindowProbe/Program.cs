@@ -10,7 +10,7 @@ namespace Vuviruzuduru.Desktop.WindowProbe;
 /// </summary>
 internal static class Program
 {
-    private const string Usage = "Usage: Vuviruzuduru.WindowProbe layered <screenshot.png> | busy";
+    private const string Usage = "Usage: Vuviruzuduru.WindowProbe layered <screenshot.png> | shadow <screenshot.png> | busy";
 
     public static int Main(string[] args)
     {
@@ -18,7 +18,8 @@ internal static class Program
         {
             return args switch
             {
-                ["layered", var shot] => Layered(shot),
+                ["layered", var shot] => Photograph(shot, ProbeScenes.BuildLayeredScene),
+                ["shadow", var shot] => Photograph(shot, ProbeScenes.BuildShadowScene),
                 ["busy"] => Busy(),
                 _ => Fail(Usage, 2),
             };
@@ -29,13 +30,13 @@ internal static class Program
         }
     }
 
-    /// <summary>The layered scene, photographed at its third frame.</summary>
-    private static int Layered(string shot)
+    /// <summary>A scene, photographed at its third frame.</summary>
+    private static int Photograph(string shot, Action<Runtime> build)
     {
         var log = new CaptureLogSink();
         var path = Path.GetFullPath(shot);
         File.Delete(path);
-        var frames = RunWindow(log, ProbeScenes.BuildLayeredScene, (loop, frame) =>
+        var frames = RunWindow(log, build, (loop, frame) =>
         {
             if (frame == 3)
             {

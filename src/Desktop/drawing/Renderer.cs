@@ -26,6 +26,9 @@ public sealed class Renderer : IDisposable
     private readonly List<MeshItem> items = new(256);
     private readonly List<Engine.Effects.ParticleSystem> particles = new(32);
     private readonly List<Engine.Effects.WeaponTrail> trails = new(8);
+    private readonly ShadowCasters casters = new();
+    private ShadowMap? shadowMap;
+    private ShadowQuality shadowQuality = ShadowQuality.Medium;
     private Camera? mainCamera;
     private bool cameraTagSeen;
     private Camera3D view;
@@ -55,6 +58,21 @@ public sealed class Renderer : IDisposable
         new(0.85f, Saturation: 0.2f, Alpha: 0.5f),
     };
 
+    /// <summary>How sharp the fighters' shadows are, or none; a new quality makes a new map at the next frame.</summary>
+    public ShadowQuality ShadowQuality
+    {
+        get => shadowQuality;
+        set
+        {
+            if (value != shadowQuality)
+            {
+                shadowQuality = value;
+                shadowMap?.Dispose();
+                shadowMap = null;
+            }
+        }
+    }
+
     public int UploadedMeshes => meshes.Count;
 
     public int UploadedTextures => textures.Count;
@@ -69,6 +87,7 @@ public sealed class Renderer : IDisposable
         if (camera is not null)
         {
             PlaceCamera(camera);
+            DrawShadowMap(runtime);
         }
 
         var ui = runtime.Ui;
@@ -112,6 +131,35 @@ public sealed class Renderer : IDisposable
         meshes.Dispose();
         textures.Dispose();
         shader.Dispose();
+        shadowMap?.Dispose();
+    }
+
+    /// <summary>The key light's view of this frame's casters, handed to the lit shader; without casters, no shadows.</summary>
+    private void DrawShadowMap(Runtime runtime)
+    {
+        if (shadowQuality == ShadowQuality.Off || !shader.CanShadow)
+        {
+            shader.NoShadows();
+            return;
+        }
+
+        casters.Gather(runtime.RootObjects);
+        var (min, max) = casters.Bounds;
+        if (casters.Count == 0 || !ShadowView.TryFit(min, max, CoordinateSpace.ToRaylib(SceneLighting.Current.KeyDirection), out var view))
+        {
+            shader.NoShadows();
+            return;
+        }
+
+        shadowMap ??= new ShadowMap(shadowQuality == ShadowQuality.High ? 2048 : 1024);
+        if (!shadowMap.IsReady)
+        {
+            shader.NoShadows();
+            return;
+        }
+
+        shadowMap.Render(view, casters, meshes, frame);
+        shader.SetShadows(shadowMap, view, casters.Groups);
     }
 
     private void UnloadDrawnBefore(int oldestKept)

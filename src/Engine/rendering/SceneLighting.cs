@@ -24,6 +24,12 @@ public static class SceneLighting
     /// <summary>The rim's strength; it grows with the cube of (1 - n·v), so it hugs the silhouette.</summary>
     public const float RimStrength = 0.35f;
 
+    /// <summary>The share of the key light that still reaches a surface in a fighter's shadow.</summary>
+    public const float ShadowKeyKept = 0.15f;
+
+    /// <summary>How dark the patch right under a standing fighter's feet is, on top of any shadow.</summary>
+    public const float ContactStrength = 0.55f;
+
     public static Vector3 KeyDirection { get; } = Vector3.Normalize(KeyTowards);
 
     /// <summary>

@@ -5,9 +5,10 @@ using Vuviruzuduru.Engine.Rendering;
 namespace Vuviruzuduru.Game.Fighters;
 
 /// <summary>
-/// The stand fighters are shown on: a stone plinth with bronze bands and a flat top at the object's origin,
-/// sized to sit under a preview when placed far behind it, as the battle loading screen does. The root draws
-/// a dark floor disc screens may switch off; its first child is a glowing ring a screen may deactivate.
+/// The stand fighters are shown on: a stone plinth with bronze bands and a flat top at the object's origin.
+/// Built large, it is stood under a fighter's feet at the fighter's size (<see cref="StandUnder"/>), so the fighter's
+/// shadow falls on its top. The root draws a dark floor disc screens may switch off; its first child is a glowing
+/// ring a screen may deactivate.
 /// </summary>
 public static class PedestalTemplate
 {
@@ -17,6 +18,12 @@ public static class PedestalTemplate
 
     public const float TopRadius = 12.5f;
     public const float Depth = 10f;
+
+    /// <summary>The stand's scale under a fighter at the fighters' own size: its top a little wider than a fighting stance.</summary>
+    public const float FighterScale = 0.12f;
+
+    /// <summary>How much of its built height the stand keeps under a fighter: a low plinth that leaves the name below it clear.</summary>
+    public const float HeightUnderFighter = 0.6f;
 
     private static readonly Rgba StoneLow = new(66, 68, 78);
     private static readonly Rgba StoneHigh = new(150, 150, 162);
@@ -30,6 +37,23 @@ public static class PedestalTemplate
         var stand = StandMesh();
         var ring = RingMesh();
         return registry.Register(Name, () => Build(floor, stand, ring));
+    }
+
+    /// <summary>
+    /// Stands the stand level under a fighter's feet (its root), at the fighter's size, so the glowing ring goes round
+    /// the feet wherever the fighter is shown and however it is turned or mirrored.
+    /// </summary>
+    public static void StandUnder(SceneObject stand, Transform fighter)
+    {
+        var world = fighter.WorldMatrix;
+        var size = new Vector3(world.M11, world.M12, world.M13).Length();
+        var t = stand.Transform;
+        t.Position = fighter.Position;
+        t.Rotation = Quaternion.Identity;
+        var parent = t.Parent?.WorldMatrix;
+        var parentSize = parent is { } p ? new Vector3(p.M11, p.M12, p.M13).Length() : 1f;
+        var scale = size * FighterScale / MathF.Max(parentSize, 1e-4f);
+        t.LocalScale = new Vector3(scale, scale * HeightUnderFighter, scale);
     }
 
     private static SceneObject Build(Mesh floor, Mesh stand, Mesh ring)

@@ -44,7 +44,7 @@ public class DefaultLoadingBattleScreen : LoadingBattleScreen
         if (config.Player1.Fighter is { } p1)
         {
             SceneObject.Destroy(player1ToDisplay);
-            player1ToDisplay = FighterPreview.Show(Runtime, p1, new Vector3(-6, -5.8f, -33.5f), new Vector3(0, 80, 0));
+            player1ToDisplay = FighterPreview.Show(Runtime, p1, new Vector3(-6, -4f, -33.5f), new Vector3(0, 80, 0));
             if (namePlayer1 is not null)
             {
                 namePlayer1.Text = p1.CharacterName;
@@ -54,7 +54,7 @@ public class DefaultLoadingBattleScreen : LoadingBattleScreen
         if (config.Player2.Fighter is { } p2)
         {
             SceneObject.Destroy(player2ToDisplay);
-            player2ToDisplay = FighterPreview.Show(Runtime, p2, new Vector3(6, -5.8f, -33.5f), new Vector3(0, 100, 180), new Vector3(-1, -1, -1));
+            player2ToDisplay = FighterPreview.Show(Runtime, p2, new Vector3(6, -4f, -33.5f), new Vector3(0, 100, 180), new Vector3(-1, -1, -1));
 
             // Against the same fighter, the second player is shown in the colours it will fight in.
             if (config.Player1.Fighter?.ObjectName == p2.ObjectName)
@@ -66,6 +66,10 @@ public class DefaultLoadingBattleScreen : LoadingBattleScreen
                 namePlayer2.Text = p2.CharacterName;
             }
         }
+
+        // Each stand under its fighter's feet: the left one under player 1, the right one under player 2.
+        StandUnder(playerStandClone1, player1ToDisplay);
+        StandUnder(playerStandClone, player2ToDisplay);
 
         ShowPortrait(portraitPlayer1, config.Player1.Fighter);
         ShowPortrait(portraitPlayer2, config.Player2.Fighter);
@@ -108,6 +112,14 @@ public class DefaultLoadingBattleScreen : LoadingBattleScreen
         var picture = GameServices.Current.Portraits?.Of(fighter)?.PortraitSprite;
         image.Sprite = picture;
         image.SceneObject.SetActive(picture is not null);
+    }
+
+    private static void StandUnder(SceneObject? stand, SceneObject? fighter)
+    {
+        if (stand is not null && fighter is not null)
+        {
+            PedestalTemplate.StandUnder(stand, fighter.Transform);
+        }
     }
 
     private void StagePedestals()

@@ -161,12 +161,15 @@ public sealed class GalleryController : Behaviour
             case 2:
                 index = Wrap(index, fighters.Count);
                 var fighter = fighters[index];
-                if (Runtime.Templates.Get(PedestalTemplate.Name) is { } stand)
+                var shownFighter = FighterPreview.Show(Runtime, fighter, new Vector3(0, -6f, -25f), new Vector3(0, 160, 0));
+                if (Runtime.Templates.Get(PedestalTemplate.Name) is { } stand && shownFighter is not null)
                 {
-                    Add(stand.Instantiate(new Vector3(0, -19.5f, 20), Quaternion.Identity));
+                    var pedestal = stand.Instantiate();
+                    PedestalTemplate.StandUnder(pedestal, shownFighter.Transform);
+                    Add(pedestal);
                 }
 
-                Add(FighterPreview.Show(Runtime, fighter, new Vector3(0, -6f, -25f), new Vector3(0, 160, 0)));
+                Add(shownFighter);
                 move = 0;
                 SetTitle($"{index}: {fighter.CharacterName}   (Space: next move)");
                 break;

@@ -65,6 +65,10 @@ public sealed class OSWIN_OpeningScreen : Behaviour
 
         SceneObject.Destroy(playerToDisplay);
         playerToDisplay = FighterPreview.Show(Runtime, config.Characters[index], new Vector3(8.84f, -7.2f, -31.05f), new Vector3(0, 110, 180), new Vector3(-1.3f, -1.3f, -1.3f));
+        if (playerStandClone is not null && playerToDisplay is not null)
+        {
+            PedestalTemplate.StandUnder(playerStandClone, playerToDisplay.Transform);
+        }
         if (portraitImage is not null && GameServices.Current.Portraits?.Of(config.Characters[index]) is { } pictures)
         {
             portraitImage.Sprite = pictures.PortraitSprite;

@@ -25,14 +25,14 @@ namespace Vuviruzuduru.Game.Select;
 /// </summary>
 public class DefaultCharacterSelectionScreen : ScreenBase
 {
-    /// <summary>Where the previewed fighter stands, in front of the grid's empty left half.</summary>
-    public static readonly Vector3 PreviewPosition = new(-4.7f, -5.5f, -34f);
+    /// <summary>Where the previewed fighter stands, in front of the grid's empty left half, its stand clear of the name below.</summary>
+    public static readonly Vector3 PreviewPosition = new(-4.7f, -4.3f, -34f);
     public static readonly Vector3 PreviewEuler = new(0, 90, 0);
     public static readonly Vector3 StandPosition = new(-36f, -32.5f, 22f);
     public static readonly Vector3 StandEuler = new(20.2f, 0, -4.5f);
 
     /// <summary>Where the next hero form stands beside the upgrade prompt.</summary>
-    public static readonly Vector3 UpgradePreviewPosition = new(-4.9f, -5.5f, -34.5f);
+    public static readonly Vector3 UpgradePreviewPosition = new(-4.9f, -4.3f, -34.5f);
 
     /// <summary>The scene object previews and stands are kept under, when the scene has one.</summary>
     public const string ManagersName = PreviewStand.ManagersName;

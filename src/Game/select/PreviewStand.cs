@@ -34,8 +34,9 @@ public sealed class PreviewStand
     }
 
     /// <summary>
-    /// Replaces the stand with a fresh copy of the template (the pedestal when none is given) at a place and turn;
-    /// it is there but its floor disc is not drawn. Without any template nothing changes.
+    /// Replaces the stand with a fresh copy of the template (the pedestal when none is given) at a place and turn, or
+    /// under the fighter's feet when one is in view; it is there but its floor disc is not drawn. Without any
+    /// template nothing changes.
     /// </summary>
     public void Raise(Runtime runtime, Template? template, Vector3 position, Vector3 euler, bool underManagers)
     {
@@ -60,6 +61,8 @@ public sealed class PreviewStand
         {
             floor.Enabled = false;
         }
+
+        FitUnderPreview();
     }
 
     /// <summary>Replaces the fighter in view: its model at the place and turn, playing its idle; null without a model.</summary>
@@ -72,6 +75,7 @@ public sealed class PreviewStand
             KeepUnderManagers(preview, position, euler);
         }
 
+        FitUnderPreview();
         return preview;
     }
 
@@ -89,6 +93,15 @@ public sealed class PreviewStand
         var t = preview.Transform;
         var q = t.Rotation;
         t.Rotation = Quaternion.Normalize(q * Transform.FromEuler(q.X, q.Y + step, q.Z));
+    }
+
+    /// <summary>With a fighter in view, the stand stands under its feet; before one, it stays where it was raised.</summary>
+    private void FitUnderPreview()
+    {
+        if (stand is not null && !stand.IsDestroyed && preview is not null && !preview.IsDestroyed)
+        {
+            PedestalTemplate.StandUnder(stand, preview.Transform);
+        }
     }
 
     /// <summary>The fighter goes; the stand stays.</summary>

@@ -25,7 +25,7 @@ public class DefaultBattleModePlayerUnlockScreen : BattleModePlayerUnlockScreen,
 
     public static readonly Vector3 StandPosition = new(-30f, -33.5f, 20f);
     public static readonly Vector3 StandEuler = new(20f, 0, -4.5f);
-    public static readonly Vector3 PreviewPosition = new(-4.5f, -5.8f, -33.5f);
+    public static readonly Vector3 PreviewPosition = new(-4.5f, -4.6f, -33.5f);
     public static readonly Vector3 PreviewEuler = new(0, 90, 0);
 
     /// <summary>The tallest a preview stands at its own size.</summary>

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Vuviruzuduru.Engine.Rendering;
+
+namespace Vuviruzuduru.Desktop.Drawing;
+
+/// <summary>A mesh's own box, measured again only when the mesh changes.</summary>
+internal sealed class MeshBounds
+{
+    private int version = -1;
+
+    public Vector3 Min { get; private set; }
+
+    public Vector3 Max { get; private set; }
+
+    public bool Empty { get; private set; } = true;
+
+    public void Refresh(Mesh mesh)
+    {
+        if (mesh.Version == version)
+        {
+            return;
+        }
+
+        version = mesh.Version;
+        var positions = mesh.Positions;
+        Empty = positions.Length == 0;
+        var lo = new Vector3(float.PositiveInfinity);
+        var hi = new Vector3(float.NegativeInfinity);
+        for (var i = 0; i < positions.Length; i++)
+        {
+            lo = Vector3.Min(lo, positions[i]);
+            hi = Vector3.Max(hi, positions[i]);
+        }
+
+        Min = lo;
+        Max = hi;
+    }
+}
