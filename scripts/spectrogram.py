@@ -90,9 +90,9 @@ def main():
         centre = int((x + 0.5) * n / width)
         seg = mono[max(0, centre - FFT // 2):centre + FFT // 2]
         seg = seg + [0.0] * (FFT - len(seg))
-        spec = fft([complex(s * w) for s, w in zip(seg, window)])
+        spectrum = fft([complex(s * w) for s, w in zip(seg, window)])
         for y in range(HEIGHT):
-            mag = abs(spec[bins[y]]) / (FFT / 4)
+            mag = abs(spectrum[bins[y]]) / (FFT / 4)
             db = 20 * math.log10(mag + 1e-9)
             r, g, b = colour(min(1, max(0, (db + 90) / 90)))
             rows[y][3 * x:3 * x + 3] = [r, g, b]
