@@ -5,7 +5,7 @@ Top: a spectrogram (time across, pitch up on a log scale from 40 Hz, loudness as
 Below: the level strip, the loudest sample of each column (red where a sample reached full scale).
 Yellow lines mark the music's loop seams (the file's cue list); grey ticks every five seconds.
 
-    python3 scripts/spectrogram.py FILE.wav OUT.png [WIDTH]
+    python3 scripts/sound-picture.py FILE.wav OUT.png [WIDTH]
 """
 import cmath
 import math
