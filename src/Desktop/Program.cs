@@ -1,4 +1,3 @@
-using Vuviruzuduru.AdSdk.Core;
 using Vuviruzuduru.AdSdk.Facade;
 using Vuviruzuduru.AdSdk.Server;
 using Vuviruzuduru.Desktop;
@@ -205,7 +204,6 @@ try
                         Latency = TimeSpan.FromMilliseconds(options.AdLatencyMs),
                         InterstitialCap = options.AdCap,
                     },
-                    Clock = new ShiftedAdClock(),
                     DataFolder = dataDir,
                 }
                 : null,

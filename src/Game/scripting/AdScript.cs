@@ -180,7 +180,7 @@ public static class AdScript
     /// <summary>Moves the ad SDK's clock forward; false when its clock is not one a script may move.</summary>
     public static bool MoveClock(Runtime runtime, TimeSpan span)
     {
-        if (Ads(runtime)?.Clock is not ShiftedAdClock clock)
+        if (Ads(runtime)?.Clock is not SystemAdClock clock)
         {
             return false;
         }

@@ -1,8 +1,8 @@
 using System.Collections.Concurrent;
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using System.Web;
+using Vuviruzuduru.Tests;
 
 namespace Vuviruzuduru.Game.Tests.Ads;
 
@@ -11,33 +11,12 @@ namespace Vuviruzuduru.Game.Tests.Ads;
 /// with a price, no ad, or an HTTP error), the ad's picture is at "/img/ad.png", and every other path (the
 /// tracking calls) answers 200. It writes down the format of each ad request.
 /// </summary>
-public sealed class AdTestServer : IDisposable
+public sealed class AdTestServer : LoopbackHttpServer
 {
     // A 1 by 1 PNG: the SDK only reads a picture's header before it counts the ad as loaded.
     private static readonly byte[] Picture = Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mP8z8BQDwAEhQGAhKmMIQAAAABJRU5ErkJggg==");
 
-    private readonly HttpListener listener = new();
     private readonly ConcurrentQueue<string> formats = new();
-
-    public AdTestServer()
-    {
-        for (var attempt = 0; ; attempt++)
-        {
-            Port = FreePort();
-            listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-            try
-            {
-                listener.Start();
-                break;
-            }
-            catch (HttpListenerException) when (attempt < 5)
-            {
-                listener.Prefixes.Clear();
-            }
-        }
-
-        _ = Task.Run(ServeAsync);
-    }
 
     public enum Answer
     {
@@ -47,9 +26,7 @@ public sealed class AdTestServer : IDisposable
         ServerError,
     }
 
-    public int Port { get; }
-
-    public Uri VastAddress => new($"http://127.0.0.1:{Port}/vast");
+    public Uri VastAddress => new($"{Base}/vast");
 
     public Answer Reply { get; set; } = Answer.Ad;
 
@@ -61,40 +38,7 @@ public sealed class AdTestServer : IDisposable
     /// <summary>The format named by each ad request so far, in the order they arrived.</summary>
     public IReadOnlyCollection<string> Formats => formats;
 
-    public void Dispose()
-    {
-        listener.Stop();
-        listener.Close();
-    }
-
-    private static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
-
-    private async Task ServeAsync()
-    {
-        while (listener.IsListening)
-        {
-            HttpListenerContext context;
-            try
-            {
-                context = await listener.GetContextAsync();
-            }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
-            {
-                return;
-            }
-
-            _ = Task.Run(() => AnswerAsync(context));
-        }
-    }
-
-    private async Task AnswerAsync(HttpListenerContext context)
+    protected override Task AnswerAsync(HttpListenerContext context)
     {
         var url = context.Request.Url!;
         var (status, body, type) = (200, Array.Empty<byte>(), "text/plain");
@@ -103,7 +47,7 @@ public sealed class AdTestServer : IDisposable
             formats.Enqueue(HttpUtility.ParseQueryString(url.Query)["format"] ?? "");
             (status, body, type) = Reply switch
             {
-                Answer.Ad => (200, Encoding.UTF8.GetBytes(Vast($"http://127.0.0.1:{Port}")), "application/xml"),
+                Answer.Ad => (200, Encoding.UTF8.GetBytes(Vast(Base)), "application/xml"),
                 Answer.EmptyVast => (200, Encoding.UTF8.GetBytes("<VAST version=\"4.2\"/>"), "application/xml"),
                 Answer.NoContent => (204, Array.Empty<byte>(), "text/plain"),
                 _ => (500, Array.Empty<byte>(), "text/plain"),
@@ -114,18 +58,7 @@ public sealed class AdTestServer : IDisposable
             (body, type) = (Picture, "image/png");
         }
 
-        try
-        {
-            context.Response.StatusCode = status;
-            context.Response.ContentType = type;
-            context.Response.ContentLength64 = body.Length;
-            await context.Response.OutputStream.WriteAsync(body);
-            context.Response.Close();
-        }
-        catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or IOException or InvalidOperationException)
-        {
-            // The test is over and the server stopping.
-        }
+        return SendAsync(context, status, type, body);
     }
 
     private string Vast(string server) =>
