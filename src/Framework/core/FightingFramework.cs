@@ -60,6 +60,9 @@ public static class FightingFramework
 
     public static void StartGame(float? fadeTime = null) => core.StartGame(fadeTime);
 
+    /// <inheritdoc cref="FrameworkCore.PreloadBattle"/>
+    public static void PreloadBattle() => core.PreloadBattle();
+
     public static void ApplySettings() => core.ApplySettings();
 
     public static void StartIntroScreen(float? fadeTime = null) => core.StartIntroScreen(fadeTime);

@@ -39,6 +39,12 @@ public sealed record FrameworkHooks
     /// <summary>Readies a model's clips before the fight starts, so the fight itself makes none.</summary>
     public Action<SceneObject, FighterRecord>? PrepareClip { get; init; }
 
+    /// <summary>
+    /// Makes what the chosen fight needs (its fighters' blows, its stage, its sounds) ahead of the fight. The battle
+    /// loading screen runs it while it shows and the battle runs it again as it starts, so a second run finds it done.
+    /// </summary>
+    public Action? PreloadBattle { get; init; }
+
     /// <summary>The story's road through its battles; the framework's plain one when the game brings none.</summary>
     public StoryFlow? StoryFlow { get; init; }
 }

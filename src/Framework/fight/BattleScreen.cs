@@ -72,6 +72,9 @@ public class BattleScreen : ScreenBase
     {
         var framework = FightingFramework.Core;
         var config = framework.Config;
+
+        // A battle started without the loading screen makes its fight here; after that screen this finds it made.
+        framework.PreloadBattle();
         var sim = BattleSimulation.FromConfiguration(config, framework.NextSeed++);
         SetControllers(sim, config);
         sim.RoundEnded += (_, result) =>

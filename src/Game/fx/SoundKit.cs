@@ -52,16 +52,24 @@ public sealed class SoundKit
     /// <summary>Seconds from the knock-out blow to the sound of the fall.</summary>
     private const float FallDelay = 0.12f;
 
+    private (Task<AudioClip> Menu, Task<AudioClip> Selection, Task<AudioClip> Loading, Task<AudioClip> Results, Task<AudioClip> Credits)? loops;
+
+    /// <summary>
+    /// Sets the loops making on the other cores: they take the longest and need nothing from each other, so they are
+    /// started as early as the game can, and <see cref="Build"/> collects them. A second call does nothing.
+    /// </summary>
+    public void StartLoops() => loops ??= (
+        Task.Run(() => Song("music_menu", 120, new[] { 45, 41, 48, 43 }, minor: true)),
+        Task.Run(() => Song("music_selection", 132, new[] { 50, 46, 48, 45 }, minor: true)),
+        Task.Run(() => Song("music_loading", 140, new[] { 43, 43, 46, 41 }, minor: true)),
+        Task.Run(() => Song("music_results", 104, new[] { 48, 53, 55, 48 }, minor: false)),
+        Task.Run(() => Song("music_credits", 96, new[] { 48, 43, 45, 41 }, minor: false)));
+
     /// <summary>Builds the kit in steps, yielding after each piece so a loading bar can follow.</summary>
     public IEnumerable<float> Build()
     {
-        // The loops take the longest to make and need nothing from each other: they are made beside the
-        // short sounds on the other cores, and the last slices collect them.
-        var menu = Task.Run(() => Song("music_menu", 120, new[] { 45, 41, 48, 43 }, minor: true));
-        var selection = Task.Run(() => Song("music_selection", 132, new[] { 50, 46, 48, 45 }, minor: true));
-        var loading = Task.Run(() => Song("music_loading", 140, new[] { 43, 43, 46, 41 }, minor: true));
-        var results = Task.Run(() => Song("music_results", 104, new[] { 48, 53, 55, 48 }, minor: false));
-        var credits = Task.Run(() => Song("music_credits", 96, new[] { 48, 43, 45, 41 }, minor: false));
+        StartLoops();
+        var (menu, selection, loading, results, credits) = loops!.Value;
         UiMove = Clip("ui_move", 0.08f, b => Synth.AddNote(b, 0, 0.08f, 880, Synth.Wave.Triangle, 0.35f, decay: 40));
         UiSelect = Clip("ui_select", 0.22f, b =>
         {
@@ -143,6 +151,9 @@ public sealed class SoundKit
 
     /// <summary>A stage's own loop, from the tempo and chords of its look.</summary>
     public static AudioClip StageSong(string name, int bpm, int[] roots, bool minor) => Song("music_" + name, bpm, roots, minor);
+
+    /// <inheritdoc cref="StageSong(string, int, int[], bool)"/>
+    public static AudioClip StageSong(Stages.StageLook look) => StageSong(look.Name, look.MusicBpm, look.MusicRoots, look.MinorKey);
 
     private static AudioClip Clip(string name, float seconds, Action<float[]> fill)
     {

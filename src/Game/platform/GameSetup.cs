@@ -63,11 +63,18 @@ public static class GameSetup
             OnStarted = options.Fight is { } fight ? () => StartFight(runtime, config, story, fight) : null,
             OnScreenChanging = (from, to) =>
             {
+                // A screen past the menus shows the fighters' pictures or the stages: what is left of them is made now.
+                if (!LateLoadStepper.IsMenuOwnScreen(to) && to != ScreenSlot.Intro)
+                {
+                    services.LateLoad?.Finish();
+                }
+
                 NavigationFlags.OnScreenChanging(from, to);
                 ResultsBackdrop.OnScreenChanging(from, to);
             },
             PlayClip = BattleClipPlayer.Play,
             PrepareClip = BattleClipPlayer.Prepare,
+            PreloadBattle = () => BattlePreload.Run(config, services),
             StoryFlow = story,
 
             // Nothing of the game moves under a full-screen advertisement or the privacy question.

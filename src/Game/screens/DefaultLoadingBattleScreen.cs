@@ -92,6 +92,7 @@ public class DefaultLoadingBattleScreen : LoadingBattleScreen
             }
         }
 
+        FightingFramework.DelaySynchronizedAction(FightingFramework.PreloadBattle, delayBeforePreload);
         FightingFramework.DelaySynchronizedAction(StartBattle, delayBeforePreload + config.PreloadingTime + delayAfterPreload);
     }
 

@@ -30,7 +30,7 @@ public static class GalleryScene
         }
 
         services.Sounds = kit;
-        foreach (var p in StageKit.Build(runtime, Stages, look => SoundKit.StageSong(look.Name, look.MusicBpm, look.MusicRoots, look.MinorKey)))
+        foreach (var p in StageKit.Build(runtime, Stages, SoundKit.StageSong))
         {
             yield return 0.3f + (p * 0.5f);
         }

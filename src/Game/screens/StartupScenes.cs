@@ -28,6 +28,7 @@ public sealed class StartupScenes
     private readonly float splashSeconds;
     private readonly string loadingTarget;
     private readonly Func<AdSystem>? makeAds;
+    private readonly SoundKit kit = new();
 
     /// <param name="loadingTarget">The scene the loading bar loads: the main scene, or the gallery.</param>
     /// <param name="makeAds">Makes the ad SDK when the main scene first starts; none runs the game without advertisements.</param>
@@ -42,7 +43,12 @@ public sealed class StartupScenes
 
     public void Register(Runtime runtime)
     {
-        runtime.Scenes.Register(new SceneDefinition(SplashScene, () => BuildSplash(splashSeconds)));
+        runtime.Scenes.Register(new SceneDefinition(SplashScene, () =>
+        {
+            // The music takes the longest of the sounds: it is made on the other cores while the splash shows.
+            kit.StartLoops();
+            BuildSplash(splashSeconds);
+        }));
         runtime.Scenes.Register(new SceneDefinition(LoadingScene, BuildLoading));
         runtime.Scenes.Register(new SceneDefinition(LoadingManager.MainSceneName, () => BuildMain(runtime), () => PreloadMain(runtime)));
     }
@@ -86,13 +92,15 @@ public sealed class StartupScenes
         percent.Label = label;
     }
 
-    /// <summary>The main scene's heavy work, in slices: sounds, the menu's backdrop, the fighters' pictures, the arenas.</summary>
+    /// <summary>
+    /// What the main menu's first frame needs, in slices: the sounds, the menu's backdrop and the fighters' models.
+    /// The rest is left to <see cref="LateWork"/>, made after that frame.
+    /// </summary>
     private IEnumerable<float> PreloadMain(Runtime runtime)
     {
-        var kit = new SoundKit();
         foreach (var p in kit.Build())
         {
-            yield return p * 0.14f;
+            yield return p * 0.6f;
         }
 
         services.Sounds = kit;
@@ -104,38 +112,49 @@ public sealed class StartupScenes
         sounds.ResultsMusic = kit.ResultsMusic;
         foreach (var p in MenuBackdrop.BuildMeshes())
         {
-            yield return 0.14f + (p * 0.03f);
+            yield return 0.6f + (p * 0.3f);
         }
 
-        var factory = Fighters.FighterKit.Register(runtime);
-        for (var i = 0; i < config.Characters.Count; i++)
+        var factory = services.Fighters = Fighters.FighterKit.Register(runtime);
+        foreach (var fighter in config.Characters)
         {
-            var fighter = config.Characters[i];
             fighter.Model = factory.TemplateFor(fighter.ObjectName);
             fighter.Avatar = Fighters.FighterModelFactory.Avatar;
-
-            // Each blow is fitted to its limb here, a few fighters a slice, so the bar keeps moving.
-            Fighters.StrikeTracks.Fit(fighter, factory.Blueprint(fighter.ObjectName));
-            if (i % 8 == 7)
-            {
-                yield return 0.17f + (0.01f * i / config.Characters.Count);
-            }
         }
 
-        yield return 0.18f;
+        services.LateLoad = new LateLoad(LateWork(runtime, factory));
+        yield return 1f;
+    }
 
-        // A few fighters a slice, so the bar keeps moving while their models pose for their pictures.
+    /// <summary>
+    /// The fighters' pictures a few at a time, the stages one at a time, and the heroes' blows fitted to their limbs
+    /// for the weapon store. A fighter's blows are otherwise fitted when it fights (see <see cref="BattlePreload"/>);
+    /// the stages' loops are made for the stage fought on.
+    /// </summary>
+    private IEnumerable<float> LateWork(Runtime runtime, Fighters.FighterModelFactory factory)
+    {
         var portraits = services.Portraits ??= new Fighters.FighterPortraits();
-        foreach (var p in portraits.DrawAll(config.Characters))
+        foreach (var p in portraits.DrawAll(config.Characters, LateBatch))
         {
-            yield return 0.18f + (p * 0.62f);
+            yield return p * 0.7f;
         }
 
-        foreach (var p in Fx.Stages.StageKit.Build(runtime, config.Stages, look => SoundKit.StageSong(look.Name, look.MusicBpm, look.MusicRoots, look.MinorKey)))
+        foreach (var p in Fx.Stages.StageKit.Build(runtime, config.Stages))
         {
-            yield return 0.8f + (p * 0.2f);
+            yield return 0.7f + (p * 0.2f);
+        }
+
+        // The store shows how far each of the main heroes' weapons reaches: the fitted reach, so the heroes are fitted here.
+        var heroes = Math.Min(GLOBALS.totalMainHeros, config.Characters.Count);
+        for (var i = 0; i < heroes; i++)
+        {
+            BattlePreload.Ready(config.Characters[i], factory);
+            yield return 0.9f + (0.1f * (i + 1) / heroes);
         }
     }
+
+    /// <summary>Fighters posed and painted in one slice after the menu shows: few, so a menu frame stays short.</summary>
+    private const int LateBatch = 2;
 
     private void BuildMain(Runtime runtime)
     {
@@ -155,6 +174,7 @@ public sealed class StartupScenes
         new SceneObject("CheckInternetConnectivity").AddBehaviour(new Net.CheckInternetConnectivity(() => services.Probe));
         PlaceAds(runtime);
         new SceneObject("Fighting Framework").AddBehaviour<FrameworkHost>();
+        new SceneObject("LateLoad").AddBehaviour<LateLoadStepper>().Work = services.LateLoad;
     }
 
     /// <summary>The ads manager and the privacy question, on an SDK made the first time the main scene is built.</summary>

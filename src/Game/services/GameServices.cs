@@ -33,4 +33,10 @@ public sealed class GameServices
 
     /// <summary>The fighters' pictures, once the main scene has drawn them.</summary>
     public FighterPortraits? Portraits { get; set; }
+
+    /// <summary>What makes the fighters' models, once the main scene has registered them.</summary>
+    public FighterModelFactory? Fighters { get; set; }
+
+    /// <summary>What the main menu's first frame does not need, made after it; none before the main scene loads.</summary>
+    public Screens.LateLoad? LateLoad { get; set; }
 }
