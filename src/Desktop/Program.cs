@@ -190,6 +190,7 @@ try
         game = GameSetup.Configure(runtime, new GameOptions
         {
             SplashSeconds = options.Fight is null ? options.SplashSeconds : 0f,
+            CacheFolder = Path.Combine(dataDir, "cache"),
             Gallery = options.Gallery,
             ProbeAddress = options.ProbeAddress,
 

@@ -24,6 +24,18 @@ public sealed class FighterPortraits
 
     public int Count => drawn.Count;
 
+    /// <summary>Where pictures drawn in an earlier run are kept; nothing is kept unless the game gives one.</summary>
+    public Services.ContentCache Cache { get; set; } = Services.ContentCache.None;
+
+    /// <summary>
+    /// Everything a fighter's pictures are made from, as text (its look and its idle clip): the key they are kept
+    /// under. Without it, pictures are drawn afresh every run.
+    /// </summary>
+    public Func<FighterRecord, string>? Describe { get; set; }
+
+    /// <summary>The kind the pictures are kept as.</summary>
+    public const string CacheKind = "portraits";
+
     /// <summary>A fighter's pictures, or null for none or one not drawn.</summary>
     public FighterPictures? Of(FighterRecord? fighter) =>
         fighter is not null && drawn.TryGetValue(fighter.ObjectName, out var p) ? p : null;
@@ -48,7 +60,7 @@ public sealed class FighterPortraits
         for (var i = 0; i < fighters.Count; i++)
         {
             var fighter = fighters[i];
-            if (drawn.ContainsKey(fighter.ObjectName))
+            if (drawn.ContainsKey(fighter.ObjectName) || Kept(fighter))
             {
                 Give(fighter);
             }
@@ -76,7 +88,7 @@ public sealed class FighterPortraits
     /// <summary>The fighter's pictures, drawn the first time; null for a fighter without a model.</summary>
     public FighterPictures? Draw(FighterRecord fighter)
     {
-        if (!drawn.ContainsKey(fighter.ObjectName) && Sit(fighter) is { } sitting)
+        if (!drawn.ContainsKey(fighter.ObjectName) && !Kept(fighter) && Sit(fighter) is { } sitting)
         {
             Paint(new List<(FighterRecord, FighterSitting)> { (fighter, sitting) });
         }
@@ -129,9 +141,35 @@ public sealed class FighterPortraits
 #pragma warning restore RS0030
         for (var i = 0; i < painting.Sittings.Count; i++)
         {
-            drawn[painting.Sittings[i].Fighter.ObjectName] = painting.Pictures[i];
-            Give(painting.Sittings[i].Fighter);
+            var fighter = painting.Sittings[i].Fighter;
+            drawn[fighter.ObjectName] = painting.Pictures[i];
+            Give(fighter);
+            if (KeyOf(fighter) is { } key)
+            {
+                Cache.Write(CacheKind, key, FighterPicturesFile.Write(painting.Pictures[i]));
+            }
         }
+    }
+
+    private string? KeyOf(FighterRecord fighter) =>
+        Cache.Keeps && Describe is { } describe ? Services.ContentCache.KeyOf(CacheKind, fighter.ObjectName, describe(fighter)) : null;
+
+    /// <summary>Takes the fighter's pictures from an earlier run when they were made from what it is made of now.</summary>
+    private bool Kept(FighterRecord fighter)
+    {
+        if (KeyOf(fighter) is not { } key || Cache.Read(CacheKind, key) is not { } bytes)
+        {
+            return false;
+        }
+
+        if (FighterPicturesFile.Read(fighter.ObjectName, bytes) is not { } pictures)
+        {
+            Log.Info($"The kept pictures of {fighter.ObjectName} do not hold three whole pictures; they are drawn again.");
+            return false;
+        }
+
+        drawn[fighter.ObjectName] = pictures;
+        return true;
     }
 
     private void Give(FighterRecord fighter)

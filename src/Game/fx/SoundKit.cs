@@ -135,15 +135,13 @@ public sealed class SoundKit
             }
         });
         yield return 0.2f;
-        // The loading screen collects the loops made on the other cores; it shows the bar and nothing else waits.
+
+        // The loading screen collects the loops made on the other cores since the splash; nothing else waits on them.
 #pragma warning disable RS0030
         MenuMusic = menu.Result;
-        yield return 0.4f;
         SelectionMusic = selection.Result;
-        yield return 0.6f;
         LoadingMusic = loading.Result;
         ResultsMusic = results.Result;
-        yield return 0.8f;
         CreditsMusic = credits.Result;
 #pragma warning restore RS0030
         yield return 1f;

@@ -11,6 +11,9 @@ public sealed class GameOptions
     /// <summary>Starts straight into a fight: player 1's and player 2's fighters, the stage and the mode.</summary>
     public FightSetup? Fight { get; init; }
 
+    /// <summary>Where pictures made in one run are kept for the next (a folder under the data folder); null keeps none.</summary>
+    public string? CacheFolder { get; init; }
+
     /// <summary>Opens the gallery of stages and looks instead of the game.</summary>
     public bool Gallery { get; init; }
 

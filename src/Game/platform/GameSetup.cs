@@ -44,6 +44,7 @@ public static class GameSetup
             Economy = economy,
             AdUnits = adUnits,
             Probe = new ConnectivityProbe(options.ProbeAddress),
+            Cache = new ContentCache(options.CacheFolder),
             Sounds = previous.Sounds,
             Portraits = previous.Portraits,
         };

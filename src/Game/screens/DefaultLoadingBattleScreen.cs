@@ -90,6 +90,12 @@ public class DefaultLoadingBattleScreen : LoadingBattleScreen
             {
                 nameStage.Text = stage.StageName;
             }
+
+            // The picture moves in the other modes; the story keeps it still.
+            if (screenshotStage.SceneObject.GetBehaviour<StagePictureSway>() is { } sway)
+            {
+                sway.Enabled = config.CurrentGameMode != GameMode.Story;
+            }
         }
 
         FightingFramework.DelaySynchronizedAction(FightingFramework.PreloadBattle, delayBeforePreload);

@@ -35,6 +35,9 @@ public static class LoadingBattleScreenLayout
         screen.screenshotStage.Rect.Stretch(8);
         screen.screenshotStage.Rect.SizeDelta = new Vector2(-16, -46);
         screen.screenshotStage.Rect.AnchoredPosition = new Vector2(0, -15);
+        var sway = screen.screenshotStage.SceneObject.AddBehaviour<StagePictureSway>();
+        sway.Picture = screen.screenshotStage;
+        sway.Enabled = false;
         screen.nameStage = UiFactory.Text("nameStage", frame.SceneObject.Transform, "", t.SmallSize, new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(270, 30), TextAlign.Bottom, t.Text);
         UiFactory.Text("Getting Ready", root.Transform, "Get ready…", t.BodySize, new Vector2(0.5f, 0.06f), Vector2.Zero, new Vector2(600, 40), TextAlign.Center, t.TextDim);
         return root;

@@ -134,6 +134,8 @@ public sealed class StartupScenes
     private IEnumerable<float> LateWork(Runtime runtime, Fighters.FighterModelFactory factory)
     {
         var portraits = services.Portraits ??= new Fighters.FighterPortraits();
+        portraits.Cache = services.Cache;
+        portraits.Describe = fighter => Fighters.FighterPictureKey.Describe(factory, fighter);
         foreach (var p in portraits.DrawAll(config.Characters, LateBatch))
         {
             yield return p * 0.7f;

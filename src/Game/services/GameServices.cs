@@ -34,6 +34,9 @@ public sealed class GameServices
     /// <summary>The fighters' pictures, once the main scene has drawn them.</summary>
     public FighterPortraits? Portraits { get; set; }
 
+    /// <summary>Where what takes long to make is kept between runs; keeps nothing unless the game was given a folder.</summary>
+    public ContentCache Cache { get; init; } = ContentCache.None;
+
     /// <summary>What makes the fighters' models, once the main scene has registered them.</summary>
     public FighterModelFactory? Fighters { get; set; }
 

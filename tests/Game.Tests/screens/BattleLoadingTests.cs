@@ -1,0 +1,102 @@
+using Vuviruzuduru.Framework.Config;
+using Vuviruzuduru.Framework.Core;
+using Vuviruzuduru.Game.Platform;
+using Vuviruzuduru.Game.Screens;
+using Vuviruzuduru.Game.State;
+using Vuviruzuduru.Game.Tests.Select;
+using Vuviruzuduru.Game.Tests.Support;
+
+namespace Vuviruzuduru.Game.Tests.Screens;
+
+/// <summary>The battle loading screen makes the fight while it shows, and what the main menu does not show waits for it.</summary>
+[Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
+public sealed class BattleLoadingTests
+{
+    /// <summary>True when every blow of the fighter's kit follows its limb.</summary>
+    private static bool Fitted(FighterRecord fighter) =>
+        fighter.MoveSets.SelectMany(s => s.Attacks).Where(a => a is not null && a.Clip.Length > 0).All(a => a!.Track is not null);
+
+    [Fact]
+    public void The_preload_makes_both_fighters_and_the_stage_s_loop_half_a_second_in_and_the_battle_follows()
+    {
+        using var versus = SelectionGame.Versus((ProgressKeys.CurrentBattle, 25));
+        versus.Screen.TrySelectCharacter(1);
+        versus.Game.RunUntil(ScreenSlot.LoadingBattle, 2);
+        var config = versus.Config;
+        var rival = config.Player2.Fighter!;
+        var stage = config.Stages[config.SelectedStage];
+        Assert.False(Fitted(rival));
+        Assert.Null(stage.Music);
+
+        versus.Run(0.45);
+        Assert.False(Fitted(rival));
+        versus.Run(0.1);
+        Assert.True(Fitted(rival));
+        Assert.True(Fitted(config.Player1.Fighter!));
+        Assert.NotNull(stage.Music);
+        Assert.All(config.Stages.Where(s => s != stage), s => Assert.Null(s.Music));
+        Assert.Equal(ScreenSlot.LoadingBattle, versus.Game.Slot);
+
+        versus.Game.RunUntil(ScreenSlot.Battle, 0.5 + config.PreloadingTime + config.Gui.GameFadeDuration);
+    }
+
+    [Fact]
+    public void A_fight_started_straight_off_is_made_as_it_starts()
+    {
+        var game = new GameHarness(fight: new FightSetup(8, 28, 3, GameMode.Versus)).Start();
+        game.RunUntil(ScreenSlot.Battle);
+
+        var config = FightingFramework.Config;
+        Assert.True(Fitted(config.Characters[8]));
+        Assert.True(Fitted(config.Characters[28]));
+        Assert.NotNull(config.Stages[3].Music);
+    }
+
+    [Fact]
+    public void At_the_main_menu_the_rivals_wait_to_be_fitted_and_the_heroes_are_fitted_once_the_menu_has_shown()
+    {
+        using var game = SelectionGame.AtMainMenu();
+        var config = game.Config;
+        var late = Game.Services.GameServices.Current.LateLoad!;
+
+        for (var i = 0; i < 600 && !late.IsDone; i++)
+        {
+            game.Run(1 / 60.0);
+        }
+
+        Assert.True(late.IsDone);
+        Assert.All(config.Characters.Take(GLOBALS.totalMainHeros), f => Assert.True(Fitted(f), f.ObjectName));
+        Assert.False(Fitted(config.Characters[^1]));
+        Assert.Equal(config.Characters.Count, Game.Services.GameServices.Current.Portraits!.Count);
+        Assert.NotEmpty(config.Stages);
+    }
+
+    [Theory]
+    [InlineData(GameMode.Versus, true)]
+    [InlineData(GameMode.TrainingRoom, true)]
+    [InlineData(GameMode.Story, false)]
+    public void The_stage_picture_moves_outside_the_story(GameMode mode, bool moves)
+    {
+        using var game = SelectionGame.AtMainMenu((ProgressKeys.CurrentBattle, 3)).Open(mode);
+        if (mode == GameMode.Story)
+        {
+            game.Game.Click("FIGHT!");
+            game.Game.RunUntil(ScreenSlot.StoryOpening, 2);
+            game.Run(0.5);
+            game.Game.Click("FIGHT!");
+        }
+        else
+        {
+            game.Screen.TrySelectCharacter(1);
+        }
+
+        game.Game.RunUntil(ScreenSlot.LoadingBattle, 10);
+        var screen = (DefaultLoadingBattleScreen)FightingFramework.CurrentScreen!;
+        var picture = screen.screenshotStage!;
+        var laidOut = picture.Rect.SizeDelta;
+        Assert.Equal(moves, picture.SceneObject.GetBehaviour<StagePictureSway>()!.Enabled);
+
+        game.Run(0.4);
+        Assert.Equal(moves, picture.Rect.SizeDelta != laidOut);
+    }
+}
