@@ -86,10 +86,10 @@ public sealed class FrameworkCore
         Hooks.OnStarted?.Invoke();
     }
 
-    /// <summary>Starts the battle with the chosen fighters and stage, fading through the game fade colour.</summary>
     /// <summary>Makes what the chosen fight needs ahead of it (the game's preload hook); nothing when it is already made.</summary>
     public void PreloadBattle() => Hooks.PreloadBattle?.Invoke();
 
+    /// <summary>Starts the battle with the chosen fighters and stage, fading through the game fade colour.</summary>
     public void StartGame(float? fadeTime = null) =>
         ShowSlot(ScreenSlot.Battle, fadeTime ?? Config.Gui.GameFadeDuration, Config.Gui.GameFadeColor);
 

@@ -11,12 +11,17 @@ public sealed class LateLoadStepper : Engine.Behaviour
     /// <summary>The screens that show nothing of the late load: while one of these is up, it is made behind them.</summary>
     public static bool IsMenuOwnScreen(ScreenSlot? slot) => slot is ScreenSlot.MainMenu or ScreenSlot.Options or ScreenSlot.Credits;
 
+    private bool stillLastFrame;
+
     protected override void OnFrame()
     {
-        // Not during a fade or on the title: the first menu frame comes first, and a fade stays smooth.
-        if (Work is { IsDone: false } work && IsMenuOwnScreen(FightingFramework.CurrentSlot) && FightingFramework.Fader is not { IsFading: true })
+        // Not during a fade, on the title or on the frame a menu comes up: that frame is drawn first, and a fade stays smooth.
+        var still = IsMenuOwnScreen(FightingFramework.CurrentSlot) && FightingFramework.Fader is not { IsFading: true };
+        if (Work is { IsDone: false } work && still && stillLastFrame)
         {
             work.Step();
         }
+
+        stillLastFrame = still;
     }
 }

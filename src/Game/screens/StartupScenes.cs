@@ -98,10 +98,18 @@ public sealed class StartupScenes
     /// </summary>
     private IEnumerable<float> PreloadMain(Runtime runtime)
     {
-        foreach (var p in kit.Build())
+        // Each slice costs a frame of the start, so there are few: the short sounds, the loops made since the
+        // splash, the backdrop, the fighters' models.
+        using (var making = kit.Build().GetEnumerator())
         {
-            yield return p * 0.6f;
+            making.MoveNext();
+            yield return 0.3f;
+            while (making.MoveNext())
+            {
+            }
         }
+
+        yield return 0.6f;
 
         services.Sounds = kit;
         var sounds = config.Gui.Sounds;
@@ -110,10 +118,8 @@ public sealed class StartupScenes
         sounds.Cancel = kit.UiCancel;
         sounds.MenuMusic = kit.MenuMusic;
         sounds.ResultsMusic = kit.ResultsMusic;
-        foreach (var p in MenuBackdrop.BuildMeshes())
-        {
-            yield return 0.6f + (p * 0.3f);
-        }
+        Finish(MenuBackdrop.BuildMeshes());
+        yield return 0.8f;
 
         var factory = services.Fighters = Fighters.FighterKit.Register(runtime);
         foreach (var fighter in config.Characters)
@@ -155,8 +161,15 @@ public sealed class StartupScenes
         }
     }
 
+    private static void Finish(IEnumerable<float> steps)
+    {
+        foreach (var _ in steps)
+        {
+        }
+    }
+
     /// <summary>Fighters posed and painted in one slice after the menu shows: few, so a menu frame stays short.</summary>
-    private const int LateBatch = 2;
+    private const int LateBatch = 1;
 
     private void BuildMain(Runtime runtime)
     {

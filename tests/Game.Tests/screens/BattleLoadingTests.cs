@@ -71,6 +71,28 @@ public sealed class BattleLoadingTests
         Assert.NotEmpty(config.Stages);
     }
 
+    [Fact]
+    public void The_late_load_waits_for_the_first_menu_frame_and_a_screen_past_the_menus_finishes_it()
+    {
+        var game = new GameHarness().StartTo(ScreenSlot.Intro);
+        var late = Game.Services.GameServices.Current.LateLoad!;
+        game.Run(1);
+        Assert.Equal(0f, late.Progress);
+
+        game.Click("PRESS START");
+        game.RunUntil(ScreenSlot.MainMenu);
+        Assert.Equal(0f, late.Progress);
+        game.Run(3 / 60.0);
+        Assert.True(late.Progress > 0f);
+        Assert.False(late.IsDone);
+
+        FightingFramework.StartStoryMode();
+        game.Run(1);
+        Assert.NotEqual(ScreenSlot.MainMenu, game.Slot);
+        Assert.True(late.IsDone);
+        Assert.NotEmpty(FightingFramework.Config.Stages);
+    }
+
     [Theory]
     [InlineData(GameMode.Versus, true)]
     [InlineData(GameMode.TrainingRoom, true)]
