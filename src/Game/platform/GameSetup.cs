@@ -65,7 +65,8 @@ public static class GameSetup
             OnScreenChanging = (from, to) =>
             {
                 // A screen past the menus shows the fighters' pictures or the stages: what is left of them is made now.
-                if (!LateLoadStepper.IsMenuOwnScreen(to) && to != ScreenSlot.Intro)
+                // The battle makes what it needs of it itself.
+                if (!LateLoadStepper.IsMenuOwnScreen(to) && to is not (ScreenSlot.Intro or ScreenSlot.Battle or ScreenSlot.Pause))
                 {
                     services.LateLoad?.Finish();
                 }

@@ -14,7 +14,8 @@ public static class BattlePreload
 {
     public static void Run(GlobalConfiguration config, GameServices services)
     {
-        services.LateLoad?.Finish();
+        // Of what the menus leave for later, a fight needs the stages only.
+        services.LateLoad?.FinishUntil(() => config.Stages.Count == StageLook.All.Length);
         Ready(config.Player1.Fighter, services.Fighters);
         Ready(config.Player2.Fighter, services.Fighters);
 

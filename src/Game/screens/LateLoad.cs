@@ -59,4 +59,12 @@ public sealed class LateLoad
         {
         }
     }
+
+    /// <summary>Makes slices now until what is wanted is there (or everything is made).</summary>
+    public void FinishUntil(Func<bool> made)
+    {
+        while (!made() && Step())
+        {
+        }
+    }
 }

@@ -133,23 +133,24 @@ public sealed class StartupScenes
     }
 
     /// <summary>
-    /// The fighters' pictures a few at a time, the stages one at a time, and the heroes' blows fitted to their limbs
-    /// for the weapon store. A fighter's blows are otherwise fitted when it fights (see <see cref="BattlePreload"/>);
+    /// The stages one a slice, the fighters' pictures one a slice, and the heroes' blows fitted to their limbs for the
+    /// weapon store. A fighter's blows are otherwise fitted when it fights (see <see cref="BattlePreload"/>);
     /// the stages' loops are made for the stage fought on.
     /// </summary>
     private IEnumerable<float> LateWork(Runtime runtime, Fighters.FighterModelFactory factory)
     {
+        // The stages first: a fight needs them and nothing more of this.
+        foreach (var p in Fx.Stages.StageKit.Build(runtime, config.Stages))
+        {
+            yield return p * 0.2f;
+        }
+
         var portraits = services.Portraits ??= new Fighters.FighterPortraits();
         portraits.Cache = services.Cache;
         portraits.Describe = fighter => Fighters.FighterPictureKey.Describe(factory, fighter);
         foreach (var p in portraits.DrawAll(config.Characters, LateBatch))
         {
-            yield return p * 0.7f;
-        }
-
-        foreach (var p in Fx.Stages.StageKit.Build(runtime, config.Stages))
-        {
-            yield return 0.7f + (p * 0.2f);
+            yield return 0.2f + (p * 0.7f);
         }
 
         // The store shows how far each of the main heroes' weapons reaches: the fitted reach, so the heroes are fitted here.

@@ -50,6 +50,9 @@ public sealed class BattleLoadingTests
         Assert.True(Fitted(config.Characters[8]));
         Assert.True(Fitted(config.Characters[28]));
         Assert.NotNull(config.Stages[3].Music);
+
+        // The pictures and the heroes' blows the menus need are left for the menus.
+        Assert.False(Game.Services.GameServices.Current.LateLoad!.IsDone);
     }
 
     [Fact]
