@@ -1,4 +1,7 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
 using Vuviruzuduru.Engine.Audio;
+using Vuviruzuduru.Game.Services;
 
 namespace Vuviruzuduru.Game.Fx;
 
@@ -52,6 +55,12 @@ public sealed class SoundKit
     /// <summary>Seconds from the knock-out blow to the sound of the fall.</summary>
     private const float FallDelay = 0.12f;
 
+    /// <summary>The kind the loops are kept as between runs.</summary>
+    public const string SongKind = "songs";
+
+    /// <summary>Where the loops made in an earlier run are kept; nothing is kept unless the game gives one.</summary>
+    public ContentCache Cache { get; init; } = ContentCache.None;
+
     private (Task<AudioClip> Menu, Task<AudioClip> Selection, Task<AudioClip> Loading, Task<AudioClip> Results, Task<AudioClip> Credits)? loops;
 
     /// <summary>
@@ -59,11 +68,32 @@ public sealed class SoundKit
     /// started as early as the game can, and <see cref="Build"/> collects them. A second call does nothing.
     /// </summary>
     public void StartLoops() => loops ??= (
-        Task.Run(() => Song("music_menu", 120, new[] { 45, 41, 48, 43 }, minor: true)),
-        Task.Run(() => Song("music_selection", 132, new[] { 50, 46, 48, 45 }, minor: true)),
-        Task.Run(() => Song("music_loading", 140, new[] { 43, 43, 46, 41 }, minor: true)),
-        Task.Run(() => Song("music_results", 104, new[] { 48, 53, 55, 48 }, minor: false)),
-        Task.Run(() => Song("music_credits", 96, new[] { 48, 43, 45, 41 }, minor: false)));
+        Task.Run(() => KeptSong("music_menu", 120, new[] { 45, 41, 48, 43 }, minor: true)),
+        Task.Run(() => KeptSong("music_selection", 132, new[] { 50, 46, 48, 45 }, minor: true)),
+        Task.Run(() => KeptSong("music_loading", 140, new[] { 43, 43, 46, 41 }, minor: true)),
+        Task.Run(() => KeptSong("music_results", 104, new[] { 48, 53, 55, 48 }, minor: false)),
+        Task.Run(() => KeptSong("music_credits", 96, new[] { 48, 43, 45, 41 }, minor: false)));
+
+    /// <summary>The loop kept from an earlier run when it was made from the same notes by this build; else made, and kept.</summary>
+    private AudioClip KeptSong(string name, int bpm, int[] roots, bool minor)
+    {
+        var key = ContentCache.KeyOf(
+            SongKind,
+            name,
+            bpm.ToString(CultureInfo.InvariantCulture),
+            string.Join(",", roots),
+            minor ? "minor" : "major",
+            MusicLevel.ToString("R", CultureInfo.InvariantCulture),
+            Synth.SampleRate.ToString(CultureInfo.InvariantCulture));
+        if (Cache.Read(SongKind, key) is { Length: > 0 } kept && kept.Length % sizeof(float) == 0)
+        {
+            return new AudioClip(name, MemoryMarshal.Cast<byte, float>(kept).ToArray(), Synth.SampleRate);
+        }
+
+        var song = Song(name, bpm, roots, minor);
+        Cache.Write(SongKind, key, MemoryMarshal.AsBytes(song.Samples.AsSpan()));
+        return song;
+    }
 
     /// <summary>Builds the kit in steps, yielding after each piece so a loading bar can follow.</summary>
     public IEnumerable<float> Build()

@@ -28,7 +28,7 @@ public sealed class StartupScenes
     private readonly float splashSeconds;
     private readonly string loadingTarget;
     private readonly Func<AdSystem>? makeAds;
-    private readonly SoundKit kit = new();
+    private readonly SoundKit kit;
 
     /// <param name="loadingTarget">The scene the loading bar loads: the main scene, or the gallery.</param>
     /// <param name="makeAds">Makes the ad SDK when the main scene first starts; none runs the game without advertisements.</param>
@@ -39,6 +39,7 @@ public sealed class StartupScenes
         this.config = config;
         this.splashSeconds = splashSeconds;
         this.loadingTarget = loadingTarget;
+        kit = new SoundKit { Cache = services.Cache };
     }
 
     public void Register(Runtime runtime)
