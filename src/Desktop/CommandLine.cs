@@ -18,14 +18,16 @@ public sealed class CommandLine
           --script FILE          play the steps in FILE, then exit: 0 when every step passed, 1 when one failed
           --screenshots DIR      where the script's "shot NAME" steps save their pictures (default: ./screenshots)
           --splash SECONDS       how long the splash stays (default 2)
-          --bench-frames N       measure N frames once the main menu shows, print the figures and exit
+          --bench-frames N       measure N frames once the screen to measure shows (the main menu, the
+                                 --bench-screen or the --fight), print the figures and exit
           --empty-window         open a window that only clears, the baseline for --bench-frames
           --bench-ad             with --bench-frames: measure with a full-screen house ad up over the screen
           --bench-screen menu|store
                                  with --bench-frames: the screen measured, the main menu (default) or the
-                                 weapon store, reached through the story map as a player would
-          --bench-input          with --fight: press player 1's walk keys, then a pad's d-pad, print the frames
-                                 until the fighter is drawn moving, and exit (best in training mode)
+                                 weapon store, reached through the story map as a player would (its
+                                 first-visit hint marked as read)
+          --bench-input          with --fight: hold player 1's walk keys, then a pad's d-pad, print the frames
+                                 until the fighter is drawn walking, and exit (best in training mode)
           --record-sound FILE    also write the game's mixed sound to FILE as a WAV, even without a sound card
           --gallery              show every stage and look of the game, stepped with the arrow keys
           --fight P1 P2 STAGE MODE
