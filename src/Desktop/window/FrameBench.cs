@@ -15,6 +15,9 @@ internal sealed class FrameBench
     /// <summary>Frames left to settle (JIT tiers, first uploads) before anything is counted.</summary>
     public const int WarmUpFrames = 120;
 
+    /// <summary>Where Linux tells a process its own memory, the peak resident set among it.</summary>
+    private const string StatusFile = "/proc/self/status";
+
     private readonly int frames;
     private readonly Func<bool>? ready;
     private readonly TextWriter output;
@@ -23,10 +26,10 @@ internal sealed class FrameBench
     private readonly double[] sceneMs;
     private readonly double[] submitMs;
     private readonly double[] presentMs;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
     private long draws;
     private long vertices;
     private long textureSwitches;
-    private readonly Stopwatch clock = Stopwatch.StartNew();
     private long lastEnd = -1;
     private int warmUpLeft = WarmUpFrames;
     private int measured;
@@ -115,8 +118,8 @@ internal sealed class FrameBench
             CultureInfo.InvariantCulture,
             $"BENCH sim_ms={Median(simMs):F3} scene_ms={Median(sceneMs):F3} submit_ms={Median(submitMs):F3} present_ms={Median(presentMs):F3} draws={draws / (double)frames:F1} vertices={vertices / (double)frames:F0} texture_switches={textureSwitches / (double)frames:F1} peak_rss_mb={(peak is { } kb ? kb / 1024.0 : double.NaN):F1}"));
         Array.Sort(frameMs);
-        var median = Percentile(0.5);
-        var p99 = Percentile(0.99);
+        var median = Percentile(frameMs, 0.5);
+        var p99 = Percentile(frameMs, 0.99);
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"BENCH frames={frames} median_ms={median:F3} p99_ms={p99:F3} alloc_bytes_per_frame={allocated / (double)frames:F1}"));
@@ -139,19 +142,18 @@ internal sealed class FrameBench
         return null;
     }
 
-    private const string StatusFile = "/proc/self/status";
-
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
+    /// <summary>The median the frame times are given with, of any of the frame's parts.</summary>
     private static double Median(double[] values)
     {
         Array.Sort(values);
-        return values[values.Length / 2];
+        return Percentile(values, 0.5);
     }
 
-    private double Percentile(double share)
+    private static double Percentile(double[] sorted, double share)
     {
-        var index = (int)Math.Ceiling(share * frames) - 1;
-        return frameMs[Math.Clamp(index, 0, frames - 1)];
+        var index = (int)Math.Ceiling(share * sorted.Length) - 1;
+        return sorted[Math.Clamp(index, 0, sorted.Length - 1)];
     }
 }
