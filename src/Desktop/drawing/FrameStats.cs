@@ -5,8 +5,8 @@ namespace Vuviruzuduru.Desktop.Drawing;
 /// <summary>
 /// What one frame asked of the graphics card, counted where the game draws: each mesh (the shadow pass's too), each
 /// batch of sparks or trail, each UI shape, picture and line of text, with the vertices they carry and each change
-/// of the texture under them. Plain counters, a few adds a frame when nobody reads them; the benchmark reads and
-/// clears them after every frame, and only it turns on the clock that times the building of the frame's scene.
+/// of the texture under them. Plain counters, a few adds a frame when nobody reads them; the window clears them as
+/// each frame starts, the benchmark reads them after it, and only it turns on the clock that times the scene's building.
 /// </summary>
 internal static class FrameStats
 {

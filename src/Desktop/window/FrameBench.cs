@@ -53,8 +53,8 @@ internal sealed class FrameBench
 
     /// <summary>
     /// Called right after each end of drawing with the stopwatch ticks of the frame's parts: the runtime's frame,
-    /// the drawing up to the end of drawing (the scene's building within it is read from <see cref="FrameStats"/>),
-    /// and the end of drawing itself.
+    /// the drawing up to the end of drawing (the scene's building within it is read from <see cref="FrameStats"/>,
+    /// which the window clears as each frame starts), and the end of drawing itself.
     /// </summary>
     public void AfterFrame(long simTicks, long drawTicks, long presentTicks)
     {
@@ -62,7 +62,6 @@ internal sealed class FrameBench
         var frameDraws = FrameStats.DrawCalls;
         var frameVertices = FrameStats.Vertices;
         var frameSwitches = FrameStats.TextureSwitches;
-        FrameStats.Clear();
         if (Finished)
         {
             return;

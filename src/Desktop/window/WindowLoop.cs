@@ -168,6 +168,7 @@ public sealed class WindowLoop : IDisposable
         while (!Raylib.WindowShouldClose() && !Platform.QuitRequested && bench?.Finished != true && inputProbe?.Finished != true)
         {
             var game = runtime;
+            FrameStats.Clear();
             HandleFullscreenKeys();
             if (game is not null)
             {
