@@ -81,12 +81,16 @@ public sealed class Renderer : IDisposable
     public void Draw(Runtime runtime)
     {
         frame++;
+        var collecting = FrameStats.BuildStarts();
         CollectScene(runtime);
+        FrameStats.BuildEnds(collecting);
         var camera = mainCamera;
         Raylib.ClearBackground(camera is null ? NoCameraBackground : ToColor(camera.Background));
         if (camera is not null)
         {
+            var placing = FrameStats.BuildStarts();
             PlaceCamera(camera);
+            FrameStats.BuildEnds(placing);
             DrawShadowMap(runtime);
         }
 
@@ -143,7 +147,9 @@ public sealed class Renderer : IDisposable
             return;
         }
 
+        var gathering = FrameStats.BuildStarts();
         casters.Gather(runtime.RootObjects);
+        FrameStats.BuildEnds(gathering);
         var (min, max) = casters.Bounds;
         if (casters.Count == 0 || !ShadowView.TryFit(min, max, CoordinateSpace.ToRaylib(SceneLighting.Current.KeyDirection), out var view))
         {
@@ -273,6 +279,7 @@ public sealed class Renderer : IDisposable
             shader.SetLit(r.Lit);
             shader.SetTint(ToColor(r.Tint));
             Raylib.DrawMesh(mesh, shader.Material, CoordinateSpace.ToRaylib(r.Transform.WorldMatrix));
+            FrameStats.Draw(mesh.TriangleCount * 3);
         }
 
         if (begun)
@@ -323,6 +330,7 @@ public sealed class Renderer : IDisposable
             }
 
             Rlgl.End();
+            FrameStats.Draw(spot.Id, live.Length * 4);
             Rlgl.SetTexture(0);
             Raylib.EndBlendMode();
             if (system.Additive)
@@ -356,6 +364,7 @@ public sealed class Renderer : IDisposable
             }
 
             Rlgl.End();
+            FrameStats.Draw((trail.SampleCount - 1) * 6);
         }
 
         Raylib.EndBlendMode();
