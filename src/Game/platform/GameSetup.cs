@@ -61,7 +61,7 @@ public static class GameSetup
         var framework = FightingFramework.Initialize(config, new FrameworkHooks
         {
             OnStarting = SavedProgress.LoadAtStart,
-            OnStarted = options.Fight is { } fight ? () => StartFight(runtime, config, story, fight) : null,
+            OnStarted = options.Fight is { } fight ? () => StartFight(runtime, config, services, story, fight) : null,
             OnScreenChanging = (from, to) =>
             {
                 // A screen past the menus shows the fighters' pictures or the stages: what is left of them is made now.
@@ -173,8 +173,10 @@ public static class GameSetup
     }
 
     /// <summary>Puts the chosen fighters on the chosen stage and starts the battle at once.</summary>
-    private static void StartFight(Runtime runtime, GlobalConfiguration config, GameStoryFlow story, FightSetup fight)
+    private static void StartFight(Runtime runtime, GlobalConfiguration config, GameServices services, GameStoryFlow story, FightSetup fight)
     {
+        // No menu comes before this fight to make the pictures behind: they are made now, not on the results screen.
+        services.LateLoad?.Finish();
         config.CurrentGameMode = fight.Mode;
         config.Player1.IsCpu = false;
         config.Player2.IsCpu = fight.Mode != GameMode.TrainingRoom;

@@ -51,8 +51,8 @@ public sealed class BattleLoadingTests
         Assert.True(Fitted(config.Characters[28]));
         Assert.NotNull(config.Stages[3].Music);
 
-        // The pictures and the heroes' blows the menus need are left for the menus.
-        Assert.False(Game.Services.GameServices.Current.LateLoad!.IsDone);
+        // No menu comes before such a fight to make the pictures behind: they are made before it, not on the results screen.
+        Assert.True(Game.Services.GameServices.Current.LateLoad!.IsDone);
     }
 
     [Fact]
