@@ -12,6 +12,9 @@ internal sealed class FrameBench
     /// <summary>Frames left to settle (JIT tiers, first uploads) before anything is counted.</summary>
     public const int WarmUpFrames = 120;
 
+    /// <summary>The game time each measured frame steps: one frame of a 60 Hz display.</summary>
+    public const float Step = 1f / 60f;
+
     private readonly int frames;
     private readonly Func<bool>? ready;
     private readonly TextWriter output;
@@ -32,6 +35,9 @@ internal sealed class FrameBench
     }
 
     public bool Finished { get; private set; }
+
+    /// <summary>True from the first frame worth measuring on: start-up is over.</summary>
+    public bool Started => started;
 
     /// <summary>Called right after each end of drawing.</summary>
     public void AfterFrame()

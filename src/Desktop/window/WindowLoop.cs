@@ -175,6 +175,13 @@ public sealed class WindowLoop : IDisposable
             var now = clock.ElapsedTicks;
             var dt = (float)((now - last) / (double)Stopwatch.Frequency);
             last = now;
+
+            // Once its first frame is seen, the benchmark steps the game by one display frame at a time, so every run
+            // covers the same stretch of the fight (no knock-out reached sooner on a slower machine).
+            if (bench is { Started: true })
+            {
+                dt = FrameBench.Step;
+            }
             if (game is not null && !options.EmptyWindow)
             {
                 benchAd?.Frame(game, options.BenchReady?.Invoke() ?? true, dt);
