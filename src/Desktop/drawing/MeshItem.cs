@@ -10,7 +10,13 @@ internal struct MeshItem
 
     public Transform Root;
 
+    /// <summary>The flat floor laid under this mesh's shadows, when it has one.</summary>
+    public ShadowFloor? Floor;
+
     public float Depth;
 
     public bool Drawn;
+
+    /// <summary>Its floor's shadows are laid for this frame.</summary>
+    public bool FloorShaded;
 }

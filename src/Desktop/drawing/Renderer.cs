@@ -27,7 +27,14 @@ public sealed class Renderer : IDisposable
     private readonly List<Engine.Effects.ParticleSystem> particles = new(32);
     private readonly List<Engine.Effects.WeaponTrail> trails = new(8);
     private readonly ShadowCasters casters = new();
+    // The floor's shadow quad floats this far over it, so it wins the depth test against the floor it lies on.
+    private const float FloorShadowLift = 0.02f;
+    private const int GlZero = 0;
+    private const int GlSrcColor = 0x0300;
+    private const int GlFuncAdd = 0x8006;
+
     private ShadowMap? shadowMap;
+    private Raylib_cs.Mesh? floorQuad;
     private ShadowQuality shadowQuality = ShadowQuality.Medium;
     private Camera? mainCamera;
     private bool cameraTagSeen;
@@ -132,6 +139,10 @@ public sealed class Renderer : IDisposable
         textures.Dispose();
         shader.Dispose();
         shadowMap?.Dispose();
+        if (floorQuad is { } quad)
+        {
+            Raylib.UnloadMesh(quad);
+        }
     }
 
     /// <summary>The key light's view of this frame's casters, handed to the lit shader; without casters, no shadows.</summary>
@@ -198,12 +209,21 @@ public sealed class Renderer : IDisposable
         }
 
         var behaviours = o.Behaviours;
+        ShadowFloor? floor = null;
+        for (var i = 0; i < behaviours.Count; i++)
+        {
+            if (behaviours[i] is ShadowFloor f && f.IsActiveAndEnabled)
+            {
+                floor = f;
+            }
+        }
+
         for (var i = 0; i < behaviours.Count; i++)
         {
             var b = behaviours[i];
             if (b is MeshRenderer r && r.IsActiveAndEnabled && r.Mesh is not null)
             {
-                items.Add(new MeshItem { Renderer = r, Root = root });
+                items.Add(new MeshItem { Renderer = r, Root = root, Floor = floor });
             }
             else if (b is Engine.Effects.ParticleSystem p && p.IsActiveAndEnabled && p.AliveCount > 0)
             {
@@ -248,6 +268,7 @@ public sealed class Renderer : IDisposable
     {
         var span = CollectionsMarshal.AsSpan(items);
         var begun = false;
+        var floorsDrawn = false;
         for (var i = 0; i < span.Length; i++)
         {
             ref var item = ref span[i];
@@ -255,6 +276,8 @@ public sealed class Renderer : IDisposable
             {
                 continue;
             }
+
+            floorsDrawn |= item.Floor is not null;
 
             if (!begun)
             {
@@ -270,9 +293,12 @@ public sealed class Renderer : IDisposable
             item.Drawn = true;
             var r = item.Renderer;
             var mesh = meshes.Get(r.Mesh!, frame);
-            shader.SetLit(r.Lit);
-            shader.SetTint(ToColor(r.Tint));
-            Raylib.DrawMesh(mesh, shader.Material, CoordinateSpace.ToRaylib(r.Transform.WorldMatrix));
+            Raylib.DrawMesh(mesh, shader.For(r.Lit, r.ReceivesShadows, ToColor(r.Tint)), CoordinateSpace.ToRaylib(r.Transform.WorldMatrix));
+        }
+
+        if (floorsDrawn && shader.ShadowsOn)
+        {
+            DrawFloorShadows(span);
         }
 
         if (begun)
@@ -280,6 +306,44 @@ public sealed class Renderer : IDisposable
             Rlgl.EnableBackfaceCulling();
             Raylib.EndMode3D();
         }
+    }
+
+    /// <summary>
+    /// Lays the shadows on the floors just drawn: one quad over the ground the casters' shadows can reach,
+    /// multiplied into what is there. It tests depth but writes none, so whatever stands on the floor hides it.
+    /// </summary>
+    private void DrawFloorShadows(Span<MeshItem> span)
+    {
+        floorQuad ??= Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        var (min, max) = casters.Bounds;
+        var towards = CoordinateSpace.ToRaylib(SceneLighting.Current.KeyDirection);
+        var margin = ContactShadows.RadiusPerHeight * (max.Y - min.Y);
+        Rlgl.SetBlendFactors(GlZero, GlSrcColor, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < span.Length; i++)
+        {
+            ref var item = ref span[i];
+            if (item.Floor is not { } floor || item.FloorShaded)
+            {
+                continue;
+            }
+
+            item.FloorShaded = true;
+            var centre = CoordinateSpace.ToRaylib(floor.Transform.Position);
+            if (!FloorShadowArea.TryFit(min, max, towards, centre, floor.HalfExtent, margin, out var lo, out var hi))
+            {
+                continue;
+            }
+
+            var size = hi - lo;
+            var middle = (lo + hi) * 0.5f;
+            var place = Matrix4x4.CreateScale(size.X, 1f, size.Y) * Matrix4x4.CreateTranslation(middle.X, centre.Y + FloorShadowLift, middle.Y);
+            Raylib.DrawMesh(floorQuad.Value, shader.FloorMaterial, Matrix4x4.Transpose(place));
+        }
+
+        Rlgl.EnableDepthMask();
+        Raylib.EndBlendMode();
     }
 
     /// <summary>Sparks as small camera-facing quads, trails as ribbons; both glow when additive.</summary>

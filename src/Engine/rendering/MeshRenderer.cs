@@ -12,5 +12,12 @@ public sealed class MeshRenderer : Behaviour
 
     public bool CastsShadow { get; set; } = true;
 
+    /// <summary>
+    /// Shaded by the bodies' shadows where they fall on it. Off for big still scenery: reading the shadow map
+    /// over a whole stage costs more than anything else in a frame, and a <see cref="ShadowFloor"/> darkens its
+    /// floor where the shadows actually land.
+    /// </summary>
+    public bool ReceivesShadows { get; set; } = true;
+
     protected internal override bool WantsUpdates => false;
 }

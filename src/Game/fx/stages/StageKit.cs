@@ -51,6 +51,10 @@ public static class StageKit
         var root = new SceneObject("Stage " + look.Name);
         var scenery = new SceneObject("Scenery", root.Transform).AddBehaviour<MeshRenderer>();
         scenery.Mesh = meshes.Lit;
+
+        // The scenery is lit without reading the shadow map; the fighters' shadows are laid on its floor instead.
+        scenery.ReceivesShadows = false;
+        scenery.SceneObject.AddBehaviour<ShadowFloor>().HalfExtent = new Vector2(FloorHalfWidth, FloorHalfWidth);
         var sky = new SceneObject("Sky", root.Transform).AddBehaviour<MeshRenderer>();
         sky.Mesh = meshes.Unlit;
         sky.Lit = false;
