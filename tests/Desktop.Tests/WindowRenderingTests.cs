@@ -93,14 +93,20 @@ public sealed class WindowRenderingTests : IClassFixture<VirtualDisplay>
     }
 
     [SkippableFact]
-    public void AMovingBodyShadowsTheFloorAlongTheKeyLightAndAStillOneDoesNot()
+    public void AMovingBodyShadowsTheFloorAlongTheKeyLightAndAStillOneDoesNot() => AssertShadowsFall("shadow");
+
+    /// <summary>The same on a floor lit without the shadow map, as the stages' scenery is: its shadows are laid on it.</summary>
+    [SkippableFact]
+    public void ShadowsLaidOnAFloorFallWhereTheShadowMapPutsThem() => AssertShadowsFall("floor-shadow");
+
+    private void AssertShadowsFall(string scene)
     {
         display.Require();
 
         var shot = Path.Combine(Path.GetTempPath(), $"vuviruzuduru-shadow-{Guid.NewGuid():N}.png");
         try
         {
-            var run = RunProbe("shadow", shot);
+            var run = RunProbe(scene, shot);
             var image = ScreenImage.Load(shot);
 
             // A cube's middle, carried away from the key light down to the floor at y = -5, where the camera sees it.

@@ -78,13 +78,29 @@ public static class ProbeScenes
     /// A lit white floor under two floating cubes: the left one moves (it has an animator) and so casts a shadow, the
     /// right one stands still and casts none. WindowRenderingTests reads the floor where their shadows would fall.
     /// </summary>
-    public static void BuildShadowScene(Runtime runtime)
+    public static void BuildShadowScene(Runtime runtime) => BuildShadowScene(runtime, laidOnFloor: false);
+
+    /// <summary>The same, with a floor lit without the shadow map, as the stages' scenery is: its shadows are laid on it.</summary>
+    public static void BuildFloorShadowScene(Runtime runtime) => BuildShadowScene(runtime, laidOnFloor: true);
+
+    private static void BuildShadowScene(Runtime runtime, bool laidOnFloor)
     {
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainTag };
         camera.Transform.Position = new Vector3(0, 0, -45);
         camera.AddBehaviour<Camera>().Background = Rgba.Black;
         var floor = TestMeshes.PlaceCube("Floor", new Vector3(0, -5.05f, 15), 1, Rgba.White, lit: true);
         floor.Transform.LocalScale = new Vector3(80, 0.1f, 60);
+        if (laidOnFloor)
+        {
+            // The ground's top is at y = -5; the floor's shadows are laid there.
+            var ground = new SceneObject("Ground");
+            ground.Transform.Position = new Vector3(0, -5f, 15);
+            ground.AddBehaviour<ShadowFloor>().HalfExtent = new Vector2(40, 30);
+            floor.Transform.SetParent(ground.Transform);
+            floor.Transform.LocalPosition = new Vector3(0, -0.05f, 0);
+            floor.GetBehaviour<MeshRenderer>()!.ReceivesShadows = false;
+        }
+
         TestMeshes.PlaceCube("Moving", new Vector3(-12, 0, 10), 4, Rgba.White, lit: true).AddBehaviour<Animator>();
         TestMeshes.PlaceCube("Still", new Vector3(12, 0, 10), 4, Rgba.White, lit: true);
     }

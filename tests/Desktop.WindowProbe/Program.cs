@@ -10,7 +10,7 @@ namespace Vuviruzuduru.Desktop.WindowProbe;
 /// </summary>
 internal static class Program
 {
-    private const string Usage = "Usage: Vuviruzuduru.WindowProbe layered <screenshot.png> | shadow <screenshot.png> | busy";
+    private const string Usage = "Usage: Vuviruzuduru.WindowProbe layered <screenshot.png> | shadow <screenshot.png> | floor-shadow <screenshot.png> | busy";
 
     public static int Main(string[] args)
     {
@@ -20,6 +20,7 @@ internal static class Program
             {
                 ["layered", var shot] => Photograph(shot, ProbeScenes.BuildLayeredScene),
                 ["shadow", var shot] => Photograph(shot, ProbeScenes.BuildShadowScene),
+                ["floor-shadow", var shot] => Photograph(shot, ProbeScenes.BuildFloorShadowScene),
                 ["busy"] => Busy(),
                 _ => Fail(Usage, 2),
             };

@@ -16,7 +16,4 @@ internal struct MeshItem
     public float Depth;
 
     public bool Drawn;
-
-    /// <summary>Its floor's shadows are laid for this frame.</summary>
-    public bool FloorShaded;
 }

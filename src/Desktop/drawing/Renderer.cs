@@ -26,7 +26,10 @@ public sealed class Renderer : IDisposable
     private readonly List<MeshItem> items = new(256);
     private readonly List<Engine.Effects.ParticleSystem> particles = new(32);
     private readonly List<Engine.Effects.WeaponTrail> trails = new(8);
-    private readonly ShadowCasters casters = new();
+    private readonly MeshBoxes boxes = new();
+    private readonly ShadowCasters casters;
+    private readonly List<ShadowFloor> floorsShaded = new(4);
+    private ViewFrustum frustum;
     // The floor's shadow quad floats this far over it, so it wins the depth test against the floor it lies on.
     private const float FloorShadowLift = 0.02f;
     private const int GlZero = 0;
@@ -49,6 +52,7 @@ public sealed class Renderer : IDisposable
     internal Renderer(FontSet fonts)
     {
         shader = new LitShader();
+        casters = new ShadowCasters(boxes);
         painter = new UiPainter(fonts, textures);
     }
 
@@ -184,6 +188,7 @@ public sealed class Renderer : IDisposable
         // One walk finds the meshes and the main camera (the first active object tagged for it), without the
         // enumerators a tag search would allocate.
         items.Clear();
+        floorsShaded.Clear();
         particles.Clear();
         trails.Clear();
         mainCamera = null;
@@ -191,11 +196,11 @@ public sealed class Renderer : IDisposable
         var roots = runtime.RootObjects;
         for (var i = 0; i < roots.Count; i++)
         {
-            Collect(roots[i], roots[i].Transform);
+            Collect(roots[i], roots[i].Transform, null);
         }
     }
 
-    private void Collect(SceneObject o, Engine.Transform root)
+    private void Collect(SceneObject o, Engine.Transform root, ShadowFloor? floor)
     {
         if (!o.ActiveSelf || o.IsDestroyed)
         {
@@ -209,7 +214,6 @@ public sealed class Renderer : IDisposable
         }
 
         var behaviours = o.Behaviours;
-        ShadowFloor? floor = null;
         for (var i = 0; i < behaviours.Count; i++)
         {
             if (behaviours[i] is ShadowFloor f && f.IsActiveAndEnabled)
@@ -238,7 +242,7 @@ public sealed class Renderer : IDisposable
         var children = o.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Collect(children[i].SceneObject, root);
+            Collect(children[i].SceneObject, root, floor);
         }
     }
 
@@ -256,10 +260,18 @@ public sealed class Renderer : IDisposable
             camera.FieldOfView,
             CameraProjection.Perspective);
 
+        frustum.Set(view.Position, view.Target, view.Up, camera.FieldOfView, Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight()), camera.NearClip, camera.FarClip);
         var span = CollectionsMarshal.AsSpan(items);
         for (var i = 0; i < span.Length; i++)
         {
-            span[i].Depth = Vector3.Dot(span[i].Root.Position - cameraPosition, cameraForward);
+            ref var item = ref span[i];
+            item.Depth = Vector3.Dot(item.Root.Position - cameraPosition, cameraForward);
+
+            // What the camera cannot see is counted as drawn already.
+            var r = item.Renderer;
+            var local = boxes.Of(r.Mesh!);
+            var (lo, hi) = ShadowCasters.WorldBox(local.Min, local.Max, r.Transform.WorldMatrix);
+            item.Drawn = local.Empty || !frustum.MaySee(lo, hi);
         }
     }
 
@@ -324,12 +336,12 @@ public sealed class Renderer : IDisposable
         for (var i = 0; i < span.Length; i++)
         {
             ref var item = ref span[i];
-            if (item.Floor is not { } floor || item.FloorShaded)
+            if (item.Floor is not { } floor || floorsShaded.Contains(floor))
             {
                 continue;
             }
 
-            item.FloorShaded = true;
+            floorsShaded.Add(floor);
             var centre = CoordinateSpace.ToRaylib(floor.Transform.Position);
             if (!FloorShadowArea.TryFit(min, max, towards, centre, floor.HalfExtent, margin, out var lo, out var hi))
             {

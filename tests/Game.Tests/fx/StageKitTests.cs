@@ -59,7 +59,7 @@ public class StageKitTests
     }
 
     [Fact]
-    public void A_placed_stage_draws_its_scenery_in_two_meshes_and_is_built_the_same_every_time()
+    public void A_placed_stage_draws_its_scenery_in_pieces_that_hold_every_triangle_and_is_built_the_same_every_time()
     {
         foreach (var look in StageLook.All)
         {
@@ -76,12 +76,52 @@ public class StageKitTests
         {
         }
 
-        foreach (var stage in stages)
+        for (var i = 0; i < stages.Count; i++)
         {
-            var placed = stage.Prefab!.Instantiate();
-            Assert.Equal(2, placed.GetBehavioursInChildren<MeshRenderer>().Count);
+            var placed = stages[i].Prefab!.Instantiate();
+            var renderers = placed.GetBehavioursInChildren<MeshRenderer>();
+            var pieces = renderers.Where(r => r.Lit).ToList();
+            Assert.Single(renderers, r => !r.Lit);
+            Assert.True(pieces.Count > 4, $"{stages[i].StageName}: the scenery is cut into {pieces.Count} pieces");
+            Assert.All(pieces, r => Assert.False(r.ReceivesShadows));
+            Assert.Single(placed.GetBehavioursInChildren<ShadowFloor>());
+
+            // The pieces hold the scenery's triangles, each once, corner for corner.
+            var whole = StageKit.BuildMeshes(StageLook.All[i]).Lit;
+            Assert.Equal(Triangles(whole), pieces.SelectMany(r => Triangles(r.Mesh!)).Order().ToArray());
             SceneObject.Destroy(placed);
         }
+    }
+
+    [Fact]
+    public void A_stage_hides_the_menus_arena_while_it_stands_and_gives_it_back_when_it_goes()
+    {
+        var runtime = new Runtime();
+        var stages = new List<StageRecord>();
+        foreach (var _ in StageKit.Build(runtime, stages))
+        {
+        }
+
+        var arena = new SceneObject("Menu Backdrop") { Tag = StageCover.CoveredTag };
+        var placed = stages[0].Prefab!.Instantiate();
+        Assert.False(arena.ActiveSelf);
+
+        SceneObject.Destroy(placed);
+        runtime.Frame(0.016f);
+        Assert.True(arena.ActiveSelf);
+    }
+
+    private static string[] Triangles(Mesh mesh)
+    {
+        var list = new string[mesh.Indices.Length / 3];
+        for (var t = 0; t < list.Length; t++)
+        {
+            var p = mesh.Positions;
+            var i = mesh.Indices;
+            list[t] = $"{p[i[3 * t]]}|{p[i[(3 * t) + 1]]}|{p[i[(3 * t) + 2]]}|{mesh.Colors[i[3 * t]]}";
+        }
+
+        return list.Order().ToArray();
     }
 
     [Fact]

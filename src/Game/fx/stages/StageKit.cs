@@ -13,6 +13,12 @@ public static class StageKit
 {
     public const float FloorHalfWidth = 60f;
 
+    /// <summary>The side of the ground's cells the scenery is cut into, so what the camera cannot see goes undrawn.</summary>
+    public const float PieceSize = 24f;
+
+    /// <summary>Where the viewer stands on the ground: the scenery's pieces are drawn from here outwards.</summary>
+    private static readonly Vector2 ViewerSide = new(0f, -12f);
+
     /// <summary>Builds every stage, one a slice, and fills the list with its records.</summary>
     public static IEnumerable<float> Build(Runtime runtime, List<StageRecord> stages, Func<StageLook, Engine.Audio.AudioClip?>? music = null)
     {
@@ -21,7 +27,8 @@ public static class StageKit
         {
             var look = StageLook.All[i];
             var meshes = BuildMeshes(look);
-            var template = runtime.Templates.Register("Stage " + look.Name, () => Place(look, meshes));
+            var pieces = MeshSplitter.ByCells(meshes.Lit, PieceSize, ViewerSide);
+            var template = runtime.Templates.Register("Stage " + look.Name, () => Place(look, pieces, meshes.Unlit));
             stages.Add(new StageRecord
             {
                 StageName = look.Name,
@@ -46,20 +53,26 @@ public static class StageKit
         return (lit.Build(look.Name + " scenery"), unlit.Build(look.Name + " sky"));
     }
 
-    private static SceneObject Place(StageLook look, (Mesh Lit, Mesh Unlit) meshes)
+    private static SceneObject Place(StageLook look, Mesh[] pieces, Mesh unlit)
     {
         var root = new SceneObject("Stage " + look.Name);
-        var scenery = new SceneObject("Scenery", root.Transform).AddBehaviour<MeshRenderer>();
-        scenery.Mesh = meshes.Lit;
+        var scenery = new SceneObject("Scenery", root.Transform);
 
         // The scenery is lit without reading the shadow map; the fighters' shadows are laid on its floor instead.
-        scenery.ReceivesShadows = false;
-        scenery.SceneObject.AddBehaviour<ShadowFloor>().HalfExtent = new Vector2(FloorHalfWidth, FloorHalfWidth);
+        scenery.AddBehaviour<ShadowFloor>().HalfExtent = new Vector2(FloorHalfWidth, FloorHalfWidth);
+        foreach (var piece in pieces)
+        {
+            var r = new SceneObject(piece.Name, scenery.Transform).AddBehaviour<MeshRenderer>();
+            r.Mesh = piece;
+            r.ReceivesShadows = false;
+        }
+
         var sky = new SceneObject("Sky", root.Transform).AddBehaviour<MeshRenderer>();
-        sky.Mesh = meshes.Unlit;
+        sky.Mesh = unlit;
         sky.Lit = false;
         sky.CastsShadow = false;
         root.AddBehaviour<StageLight>().Set(look.KeyTowards, look.KeyColor, look.Ambient);
+        root.AddBehaviour<StageCover>();
         StageWeather.Add(root, look);
         return root;
     }
