@@ -92,12 +92,16 @@ public sealed class Renderer : IDisposable
     public void Draw(Runtime runtime)
     {
         frame++;
+        var collecting = FrameStats.BuildStarts();
         CollectScene(runtime);
+        FrameStats.BuildEnds(collecting);
         var camera = mainCamera;
         Raylib.ClearBackground(camera is null ? NoCameraBackground : ToColor(camera.Background));
         if (camera is not null)
         {
+            var placing = FrameStats.BuildStarts();
             PlaceCamera(camera);
+            FrameStats.BuildEnds(placing);
             DrawShadowMap(runtime);
         }
 
@@ -158,7 +162,9 @@ public sealed class Renderer : IDisposable
             return;
         }
 
+        var gathering = FrameStats.BuildStarts();
         casters.Gather(runtime.RootObjects);
+        FrameStats.BuildEnds(gathering);
         var (min, max) = casters.Bounds;
         if (casters.Count == 0 || !ShadowView.TryFit(min, max, CoordinateSpace.ToRaylib(SceneLighting.Current.KeyDirection), out var view))
         {
@@ -306,6 +312,7 @@ public sealed class Renderer : IDisposable
             var r = item.Renderer;
             var mesh = meshes.Get(r.Mesh!, frame);
             Raylib.DrawMesh(mesh, shader.For(r.Lit, r.ReceivesShadows, ToColor(r.Tint)), CoordinateSpace.ToRaylib(r.Transform.WorldMatrix));
+            FrameStats.Draw(mesh.TriangleCount * 3);
         }
 
         if (floorsDrawn && shader.ShadowsOn)
@@ -352,6 +359,7 @@ public sealed class Renderer : IDisposable
             var middle = (lo + hi) * 0.5f;
             var place = Matrix4x4.CreateScale(size.X, 1f, size.Y) * Matrix4x4.CreateTranslation(middle.X, centre.Y + FloorShadowLift, middle.Y);
             Raylib.DrawMesh(floorQuad.Value, shader.FloorMaterial, Matrix4x4.Transpose(place));
+            FrameStats.Draw(6);
         }
 
         Rlgl.EnableDepthMask();
@@ -399,6 +407,7 @@ public sealed class Renderer : IDisposable
             }
 
             Rlgl.End();
+            FrameStats.Draw(spot.Id, live.Length * 4);
             Rlgl.SetTexture(0);
             Raylib.EndBlendMode();
             if (system.Additive)
@@ -432,6 +441,7 @@ public sealed class Renderer : IDisposable
             }
 
             Rlgl.End();
+            FrameStats.Draw((trail.SampleCount - 1) * 6);
         }
 
         Raylib.EndBlendMode();
