@@ -93,6 +93,18 @@ public sealed class WindowRenderingTests : IClassFixture<VirtualDisplay>
     }
 
     [SkippableFact]
+    public void WhatCannotShowIsNotSentToBeDrawn()
+    {
+        display.Require();
+
+        var busy = RunProbe("busy");
+        var hidden = RunProbe("busy-offscreen");
+
+        Assert.True(ProbeProcess.Figure(busy, "draws") > 10, busy.Describe());
+        Assert.Equal(ProbeProcess.Figure(busy, "draws"), ProbeProcess.Figure(hidden, "draws"));
+    }
+
+    [SkippableFact]
     public void AMovingBodyShadowsTheFloorAlongTheKeyLightAndAStillOneDoesNot() => AssertShadowsFall("shadow");
 
     /// <summary>The same on a floor lit without the shadow map, as the stages' scenery is: its shadows are laid on it.</summary>

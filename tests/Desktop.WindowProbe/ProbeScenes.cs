@@ -105,6 +105,25 @@ public static class ProbeScenes
         TestMeshes.PlaceCube("Still", new Vector3(12, 0, 10), 4, Rgba.White, lit: true);
     }
 
+    /// <summary>
+    /// The busy screen with cards nobody can see: a strip of them scrolled out of its clipped window, and more
+    /// placed past the window's right edge. It must send exactly the busy screen's draws.
+    /// </summary>
+    public static void BuildBusyScreenWithHiddenCards(Runtime runtime)
+    {
+        BuildBusyScreen(runtime);
+        var canvas = UiFactory.Canvas("Cards", RenderMode.ScreenSpaceOverlay, sortOrder: 5);
+        var window = UiFactory.Node("Strip", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(300, 80));
+        window.AddBehaviour<UiClip>();
+        for (var i = 1; i <= 8; i++)
+        {
+            var card = UiFactory.Panel("Card" + i, window.Transform, new Vector2(0.5f, 0.5f), new Vector2(i * 420, 0), new Vector2(280, 80));
+            UiFactory.Text("Name" + i, card.Transform, "A card scrolled away", 24);
+            var beyond = UiFactory.Panel("Beyond" + i, canvas.Transform, new Vector2(1f, 0.5f), new Vector2(400 + (i * 300), 0), new Vector2(200, 200));
+            UiFactory.Text("Label" + i, beyond.Transform, "Past the window's edge", 24);
+        }
+    }
+
     /// <summary>A menu-like screen: lit meshes, themed buttons easing through their states, wrapped texts, a sprite.</summary>
     public static void BuildBusyScreen(Runtime runtime)
     {

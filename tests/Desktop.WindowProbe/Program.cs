@@ -1,3 +1,4 @@
+using Vuviruzuduru.Desktop.Drawing;
 using Vuviruzuduru.Desktop.Window;
 using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Logging;
@@ -10,7 +11,7 @@ namespace Vuviruzuduru.Desktop.WindowProbe;
 /// </summary>
 internal static class Program
 {
-    private const string Usage = "Usage: Vuviruzuduru.WindowProbe layered <screenshot.png> | shadow <screenshot.png> | floor-shadow <screenshot.png> | busy";
+    private const string Usage = "Usage: Vuviruzuduru.WindowProbe layered <screenshot.png> | shadow <screenshot.png> | floor-shadow <screenshot.png> | busy | busy-offscreen";
 
     public static int Main(string[] args)
     {
@@ -21,7 +22,8 @@ internal static class Program
                 ["layered", var shot] => Photograph(shot, ProbeScenes.BuildLayeredScene),
                 ["shadow", var shot] => Photograph(shot, ProbeScenes.BuildShadowScene),
                 ["floor-shadow", var shot] => Photograph(shot, ProbeScenes.BuildFloorShadowScene),
-                ["busy"] => Busy(),
+                ["busy"] => Busy(ProbeScenes.BuildBusyScreen),
+                ["busy-offscreen"] => Busy(ProbeScenes.BuildBusyScreenWithHiddenCards),
                 _ => Fail(Usage, 2),
             };
         }
@@ -53,13 +55,14 @@ internal static class Program
     }
 
     /// <summary>The busy screen's managed allocations between frames 60 and 120 and what it uploaded by then.</summary>
-    private static int Busy()
+    private static int Busy(Action<Runtime> build)
     {
         var log = new CaptureLogSink();
         long before = 0;
         long after = 0;
         var uploaded = (Meshes: 0, Textures: 0);
-        var frames = RunWindow(log, ProbeScenes.BuildBusyScreen, (loop, frame) =>
+        var draws = 0;
+        var frames = RunWindow(log, build, (loop, frame) =>
         {
             // The first frames upload and lay out; from then on the same screen must cost no managed memory.
             if (frame == 60)
@@ -71,6 +74,7 @@ internal static class Program
             {
                 after = GC.GetAllocatedBytesForCurrentThread();
                 uploaded = (loop.Renderer.UploadedMeshes, loop.Renderer.UploadedTextures);
+                draws = FrameStats.LastDrawCalls;
             }
 
             return frame < 120;
@@ -82,7 +86,7 @@ internal static class Program
             return Fail($"The window closed after {frames} frames, before the 120th.", 1);
         }
 
-        Console.Out.WriteLine($"PROBE alloc_bytes={after - before} uploads_meshes={uploaded.Meshes} uploads_textures={uploaded.Textures}");
+        Console.Out.WriteLine($"PROBE alloc_bytes={after - before} uploads_meshes={uploaded.Meshes} uploads_textures={uploaded.Textures} draws={draws}");
         return 0;
     }
 
