@@ -17,14 +17,17 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec2 vertexTexCoord;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 worldPosition;
         out vec3 worldNormal;
         out vec4 color;
+        out vec2 uv;
         void main()
         {
+            uv = vertexTexCoord;
             worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             worldNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             color = vertexColor;
@@ -84,9 +87,12 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 worldPosition;
         in vec3 worldNormal;
         in vec4 color;
+        in vec2 uv;
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
         uniform float lit;
+        uniform float textured;
+        uniform sampler2D texture0;
         out vec4 finalColor;
         uniform vec3 keyDirection;
         uniform vec3 keyColor;
@@ -99,6 +105,7 @@ internal sealed unsafe class LitShader : IDisposable
         void main()
         {
             vec4 base = color * colDiffuse;
+            if (textured > 0.5) base *= texture(texture0, uv);
             if (lit < 0.5)
             {
                 finalColor = base;
@@ -207,14 +214,16 @@ internal sealed unsafe class LitShader : IDisposable
 
     /// <summary>
     /// The material for the next draw: the shadowed build for a lit mesh that takes shadows while this frame has
-    /// a shadow map, the plain one otherwise, switched to lit or unlit and tinted.
+    /// a shadow map, the plain one otherwise, switched to lit or unlit, tinted, and with its picture if it has one.
     /// </summary>
-    public Material For(bool lit, bool receivesShadows, Color tint)
+    public Material For(bool lit, bool receivesShadows, Color tint, Texture2D? picture = null)
     {
         var program = shadowsOn && lit && receivesShadows ? shadowed! : plain;
         program.SetLit(lit);
+        program.SetTextured(picture is not null);
         var material = program.Material;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = picture ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         return material;
     }
 

@@ -311,7 +311,8 @@ public sealed class Renderer : IDisposable
             item.Drawn = true;
             var r = item.Renderer;
             var mesh = meshes.Get(r.Mesh!, frame);
-            Raylib.DrawMesh(mesh, shader.For(r.Lit, r.ReceivesShadows, ToColor(r.Tint)), CoordinateSpace.ToRaylib(r.Transform.WorldMatrix));
+            Texture2D? picture = r.Texture is { } t && r.Mesh!.Uvs is not null ? textures.Get(t, frame) : null;
+            Raylib.DrawMesh(mesh, shader.For(r.Lit, r.ReceivesShadows, ToColor(r.Tint), picture), CoordinateSpace.ToRaylib(r.Transform.WorldMatrix));
             FrameStats.Draw(mesh.TriangleCount * 3);
         }
 

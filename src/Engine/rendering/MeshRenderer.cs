@@ -7,6 +7,9 @@ public sealed class MeshRenderer : Behaviour
 
     public Rgba Tint { get; set; } = Rgba.White;
 
+    /// <summary>A picture laid over the mesh by its vertices' places on it, times their colours; needs a mesh with them.</summary>
+    public Texture? Texture { get; set; }
+
     /// <summary>Lit by the scene's lights; off for skies and glowing effects.</summary>
     public bool Lit { get; set; } = true;
 
