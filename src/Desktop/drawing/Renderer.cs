@@ -278,6 +278,15 @@ public sealed class Renderer : IDisposable
             var local = boxes.Of(r.Mesh!);
             var (lo, hi) = ShadowCasters.WorldBox(local.Min, local.Max, r.Transform.WorldMatrix);
             item.Drawn = local.Empty || !frustum.MaySee(lo, hi);
+            if (item.Drawn && !local.Empty)
+            {
+                // Kept on the GPU all the same: its copy is made when it appears, not mid-fight when the camera turns to it.
+                meshes.Get(r.Mesh!, frame);
+                if (r.Texture is { } picture)
+                {
+                    textures.Get(picture, frame);
+                }
+            }
         }
     }
 
