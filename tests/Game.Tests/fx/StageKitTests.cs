@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Framework.Config;
@@ -80,15 +81,22 @@ public class StageKitTests
         {
             var placed = stages[i].Prefab!.Instantiate();
             var renderers = placed.GetBehavioursInChildren<MeshRenderer>();
-            var pieces = renderers.Where(r => r.Lit).ToList();
-            Assert.Single(renderers, r => !r.Lit);
-            Assert.True(pieces.Count > 4, $"{stages[i].StageName}: the scenery is cut into {pieces.Count} pieces");
-            Assert.All(pieces, r => Assert.False(r.ReceivesShadows));
+            var ground = renderers.Where(r => r.Texture is not null).ToList();
+            var props = renderers.Where(r => r.Lit).ToList();
+            Assert.Single(renderers, r => !r.Lit && r.Texture is null);
+            Assert.True(props.Count > 4, $"{stages[i].StageName}: the scenery is cut into {props.Count} pieces");
+            Assert.All(props.Concat(ground), r => Assert.False(r.ReceivesShadows));
+            Assert.All(ground, r => Assert.True(!r.Lit && !r.CastsShadow && r.Mesh!.Uvs is not null && r.Texture == ground[0].Texture));
             Assert.Single(placed.GetBehavioursInChildren<ShadowFloor>());
 
-            // The pieces hold the scenery's triangles, each once, corner for corner.
-            var whole = StageKit.BuildMeshes(StageLook.All[i]).Lit;
-            Assert.Equal(Triangles(whole), pieces.SelectMany(r => Triangles(r.Mesh!)).Order().ToArray());
+            // The props' pieces hold the scenery's props and what stands on its floor, each once, corner for
+            // corner; what lies flat on the floor is in the ground's picture instead, on a far smaller grid.
+            var whole = StageKit.BuildMeshes(StageLook.All[i], out var floorIndices).Lit;
+            var floor = MeshSplitter.Part(whole, 0, floorIndices, "floor");
+            var standing = FloorBake.Bake(floor, StageLook.All[i], new Vector3(0, 6, -22), "floor").Standing;
+            var expected = Triangles(MeshSplitter.Part(whole, floorIndices, whole.Indices.Length, "props")).Concat(Triangles(standing)).Order().ToArray();
+            Assert.Equal(expected, props.SelectMany(r => Triangles(r.Mesh!)).Order().ToArray());
+            Assert.True(ground.Sum(r => r.Mesh!.Positions.Length) * 3 < floor.Positions.Length, $"{stages[i].StageName}: the ground keeps {ground.Sum(r => r.Mesh!.Positions.Length)} of the floor's {floor.Positions.Length} vertices");
             SceneObject.Destroy(placed);
         }
     }

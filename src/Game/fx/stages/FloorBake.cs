@@ -15,7 +15,7 @@ public static class FloorBake
     public const float TexelsPerUnit = 8f;
 
     /// <summary>The side of the grid's cells under the picture.</summary>
-    public const float Cell = 2f;
+    public const float Cell = 2.5f;
 
     /// <summary>The widest picture made; a larger ground gets fewer pixels a unit.</summary>
     public const int MaxSize = 2048;
@@ -316,7 +316,8 @@ public static class FloorBake
     private static bool Reaches(float x, float z, Vector2 min, float perUnit, Texture picture, float[] top)
     {
         var (x0, y0) = Pixel(x, z, min, perUnit, picture);
-        var (x1, y1) = Pixel(x + Cell, z + Cell, min, perUnit, picture);
+        // The cell's own pixels: the ones on its far edges belong to the next cells.
+        var (x1, y1) = Pixel(x + Cell - (0.5f / perUnit), z + Cell - (0.5f / perUnit), min, perUnit, picture);
         for (var y = y0; y <= y1; y++)
         {
             for (var px = x0; px <= x1; px++)
