@@ -11,8 +11,8 @@ namespace Vuviruzuduru.Framework.Screens;
 /// </summary>
 public static class GraphicsPageLayout
 {
-    private const float FirstRow = 40;
-    private const float RowPitch = 78;
+    private const float FirstRow = 34;
+    private const float RowPitch = 72;
 
     public const string Hint = "Lower settings draw faster; every change is saved at once.";
 
@@ -44,7 +44,7 @@ public static class GraphicsPageLayout
             y += RowPitch;
         }
 
-        UiFactory.Text("GraphicsHint", root.Transform, Hint, t.SmallSize, new Vector2(0.5f, 1f), new Vector2(0, -108), new Vector2(820, 24), TextAlign.Center, t.TextDim);
+        UiFactory.Text("GraphicsHint", p, Hint, t.SmallSize, Vector2.Zero, new Vector2(40, y + 10), new Vector2(740, 28), TextAlign.Center, t.TextDim);
         var back = UiFactory.Button("HideGraphics", root.Transform, "Back", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(300, 64), onBack);
         Link(above, back);
         page.firstSelectableGameObject = page.steppers[0]!.SceneObject;
