@@ -17,15 +17,16 @@ public sealed class GameRunner
         this.timeout = timeout;
     }
 
-    public BenchFigures Run(string name, IReadOnlyList<string> arguments)
+    /// <param name="needed">The BENCH figures the run must print; the frame-time ones unless told.</param>
+    public BenchFigures Run(string name, IReadOnlyList<string> arguments, IReadOnlyList<string>? needed = null)
     {
         // The window library crashes when the display refuses it a moment after the game's own check found it
         // answering (a busy virtual server does); such a run never measured anything and is run again once.
-        var (figures, said) = RunOnce(name, arguments);
-        return !figures.Ok && said.Contains("Failed to open display", StringComparison.Ordinal) ? RunOnce(name, arguments).Figures : figures;
+        var (figures, said) = RunOnce(name, arguments, needed);
+        return !figures.Ok && said.Contains("Failed to open display", StringComparison.Ordinal) ? RunOnce(name, arguments, needed).Figures : figures;
     }
 
-    private (BenchFigures Figures, string StdOut) RunOnce(string name, IReadOnlyList<string> arguments)
+    private (BenchFigures Figures, string StdOut) RunOnce(string name, IReadOnlyList<string> arguments, IReadOnlyList<string>? needed)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -66,7 +67,7 @@ public sealed class GameRunner
         }
 
         Task.WaitAll(new Task[] { stdout, stderr }, TimeSpan.FromSeconds(10));
-        var figures = BenchFigures.Parse(name, stdout.Result);
+        var figures = BenchFigures.Parse(name, stdout.Result, needed);
         if (!figures.Ok || process.ExitCode != 0)
         {
             return (BenchFigures.Failed(name, $"exit code {process.ExitCode}, {figures.Failure ?? "figures printed"}{LastLines(stderr)}"), stdout.Result);

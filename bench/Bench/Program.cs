@@ -3,10 +3,13 @@ using System.Globalization;
 using Vuviruzuduru.Bench;
 using Vuviruzuduru.Tests;
 
-// Frame time, start-up time and allocations of the game's main menu and of a fight (the hero's last form against
-// Kappo on the Ember Forge, the computer attacking, sparks and trails in flight) beside an empty window, from the
-// Release build; the menu once more while the connectivity probe hangs on a local page that never answers, and once
-// with a full-screen house ad (a rewarded video on the in-process ad server) drawn and fed over it.
+// Frame time, start-up time and allocations of the game's main menu, of the weapon store and of a fight (the hero's
+// last form against Kappo on the Ember Forge, the computer attacking, sparks and trails in flight) beside an empty
+// window, from the Release build; the menu once more while the connectivity probe hangs on a local page that never
+// answers, and once with a full-screen house ad (a rewarded video on the in-process ad server) drawn and fed over it.
+// Each frame is split into its simulation, scene building, draw submission and presenting, beside its draw calls,
+// vertices and texture switches and the peak resident memory. Last, the frames between a walk key's (then a pad's)
+// press and the fighter drawn moving, in the training room.
 var runs = 3;
 var frames = 600;
 var timeoutSeconds = 180;
@@ -75,6 +78,8 @@ string? DisplayForRun()
 }
 
 var results = new List<BenchFigures>();
+var delays = new List<BenchFigures>();
+string[] delayFigures = { "input_delay_trials", "input_delay_key_frames", "input_delay_pad_frames" };
 try
 {
     var runner = new GameRunner(dll, DisplayForRun, TimeSpan.FromSeconds(timeoutSeconds));
@@ -102,8 +107,18 @@ try
     }
 
     Measure("ad", "menu, ad up", new[] { "--bench-ad" }, fresh: true);
+    Measure("store", "weapon store", new[] { "--bench-screen", "store" }, fresh: true);
     Measure("fight", "fight", new[] { "--fight", "8", "28", "3", "versus" }, fresh: true);
     Measure("empty", "empty-window", new[] { "--empty-window" }, fresh: false);
+
+    // The same hero in the training room, where the dummy leaves the fighter standing between presses.
+    for (var i = 1; i <= runs; i++)
+    {
+        Console.WriteLine($"input delay run {i} of {runs}...");
+        var dataDir = Path.Combine(Path.GetTempPath(), $"vuviruzuduru-bench-input-{Environment.ProcessId}-{i}");
+        delays.Add(runner.Run($"input {i}", new[] { "--fight", "8", "28", "3", "training", "--bench-input", "--data-dir", dataDir }, delayFigures));
+        TryDelete(dataDir);
+    }
 }
 finally
 {
@@ -124,18 +139,20 @@ foreach (var r in results)
 var game = results.Where(r => r.Ok && r.Name.StartsWith("game", StringComparison.Ordinal)).ToList();
 var hang = results.Where(r => r.Ok && r.Name.StartsWith("hang", StringComparison.Ordinal)).ToList();
 var ad = results.Where(r => r.Ok && r.Name.StartsWith("ad", StringComparison.Ordinal)).ToList();
+var store = results.Where(r => r.Ok && r.Name.StartsWith("store", StringComparison.Ordinal)).ToList();
 var fight = results.Where(r => r.Ok && r.Name.StartsWith("fight", StringComparison.Ordinal)).ToList();
 var empty = results.Where(r => r.Ok && r.Name.StartsWith("empty", StringComparison.Ordinal)).ToList();
 Console.WriteLine();
 Summarise("menu (median of runs)", game);
 Summarise("menu, probe hanging", hang);
 Summarise("menu, ad up", ad);
+Summarise("store (median of runs)", store);
 Summarise("fight (median of runs)", fight);
 Summarise("empty (median of runs)", empty);
 if (empty.Count > 0)
 {
     var baseline = Median(empty.Select(e => e.MedianMs));
-    foreach (var (title, set) in new[] { ("menu", game), ("menu, probe hanging", hang), ("menu, ad up", ad), ("fight", fight) })
+    foreach (var (title, set) in new[] { ("menu", game), ("menu, probe hanging", hang), ("menu, ad up", ad), ("store", store), ("fight", fight) })
     {
         if (set.Count > 0)
         {
@@ -149,7 +166,28 @@ if (game.Count > 0 && ad.Count > 0)
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame time, menu with the ad up / menu: {Median(ad.Select(a => a.MedianMs)) / Median(game.Select(g => g.MedianMs)):F2}"));
 }
 
-return game.Count == runs && hang.Count == runs && ad.Count == runs && fight.Count == runs && empty.Count == runs ? 0 : 1;
+var cases = new[] { ("menu", game), ("menu, probe hanging", hang), ("menu, ad up", ad), ("store", store), ("fight", fight), ("empty window", empty) };
+Console.WriteLine();
+foreach (var line in FrameTable.Lines(cases))
+{
+    Console.WriteLine(line);
+}
+
+Console.WriteLine();
+foreach (var d in delays.Where(d => !d.Ok))
+{
+    Console.WriteLine($"{d.Name,-10} failed: {d.Failure}");
+}
+
+var delaysOk = delays.Where(d => d.Ok).ToList();
+foreach (var (device, key) in new[] { ("keyboard", "input_delay_key_frames"), ("pad", "input_delay_pad_frames") })
+{
+    Console.WriteLine(delaysOk.Count == 0
+        ? $"input delay, {device}: no figures"
+        : $"input delay, {device}: {FrameTable.Delay(delaysOk.Select(d => d[key]))} (the worst of {delaysOk.Count * (int)delaysOk[0]["input_delay_trials"]} presses; 0: the frame that read the press draws the fighter moving)");
+}
+
+return game.Count == runs && hang.Count == runs && ad.Count == runs && store.Count == runs && fight.Count == runs && empty.Count == runs && delaysOk.Count == runs ? 0 : 1;
 
 static void Summarise(string title, List<BenchFigures> runs)
 {
@@ -164,11 +202,7 @@ static void Summarise(string title, List<BenchFigures> runs)
         $"{title,-24} start-up {Median(runs.Select(r => r.StartupMs)),6:F0} ms, median {Median(runs.Select(r => r.MedianMs)):F3} ms, p99 {Median(runs.Select(r => r.P99Ms)):F3} ms, {Median(runs.Select(r => r.AllocBytesPerFrame)):F1} B/frame"));
 }
 
-static double Median(IEnumerable<double> values)
-{
-    var sorted = values.Order().ToArray();
-    return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[(sorted.Length / 2) - 1] + sorted[sorted.Length / 2]) / 2;
-}
+static double Median(IEnumerable<double> values) => FrameTable.Median(values);
 
 static string? FindRoot()
 {

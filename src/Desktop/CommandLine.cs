@@ -19,9 +19,16 @@ public sealed class CommandLine
           --script FILE          play the steps in FILE, then exit: 0 when every step passed, 1 when one failed
           --screenshots DIR      where the script's "shot NAME" steps save their pictures (default: ./screenshots)
           --splash SECONDS       how long the splash stays (default 2)
-          --bench-frames N       measure N frames once the main menu shows, print the figures and exit
+          --bench-frames N       measure N frames once the screen to measure shows (the main menu, the
+                                 --bench-screen or the --fight), print the figures and exit
           --empty-window         open a window that only clears, the baseline for --bench-frames
           --bench-ad             with --bench-frames: measure with a full-screen house ad up over the screen
+          --bench-screen menu|store
+                                 with --bench-frames: the screen measured, the main menu (default) or the
+                                 weapon store, reached through the story map as a player would (its
+                                 first-visit hint marked as read)
+          --bench-input          with --fight: hold player 1's walk keys, then a pad's d-pad, print the frames
+                                 until the fighter is drawn walking, and exit (best in training mode)
           --record-sound FILE    also write the game's mixed sound to FILE as a WAV, even without a sound card
           --gallery              show every stage and look of the game, stepped with the arrow keys
           --fight P1 P2 STAGE MODE
@@ -80,6 +87,11 @@ public sealed class CommandLine
 
     public bool BenchAd { get; private set; }
 
+    /// <summary>The screen the frame benchmark measures when no fight is given: "menu" or "store".</summary>
+    public string BenchScreen { get; private set; } = "menu";
+
+    public bool BenchInput { get; private set; }
+
     public bool Gallery { get; private set; }
 
     /// <summary>Where the game's mixed sound is recorded as a WAV file, if anywhere.</summary>
@@ -130,6 +142,7 @@ public sealed class CommandLine
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
         var c = new CommandLine();
+        var benchScreenGiven = false;
         for (var i = 0; i < args.Count; i++)
         {
             var flag = args[i];
@@ -184,6 +197,14 @@ public sealed class CommandLine
                     break;
                 case "--bench-ad":
                     c.BenchAd = true;
+                    break;
+                case "--bench-screen":
+                    var screen = Value();
+                    c.BenchScreen = screen is "menu" or "store" ? screen : throw new ArgumentException($"--bench-screen takes menu or store, not '{screen}'");
+                    benchScreenGiven = true;
+                    break;
+                case "--bench-input":
+                    c.BenchInput = true;
                     break;
                 case "--gallery":
                     c.Gallery = true;
@@ -275,6 +296,16 @@ public sealed class CommandLine
         if (c.BenchAd && (c.BenchFrames == 0 || c.EmptyWindow))
         {
             throw new ArgumentException("--bench-ad goes with --bench-frames N, over the game's own screen");
+        }
+
+        if (benchScreenGiven && (c.BenchFrames == 0 || c.EmptyWindow || c.Fight is not null || c.ScriptFile is not null))
+        {
+            throw new ArgumentException("--bench-screen goes with --bench-frames N, without --fight, --script or --empty-window");
+        }
+
+        if (c.BenchInput && (c.Fight is null || c.Headless || c.BenchFrames > 0 || c.EmptyWindow || c.ScriptFile is not null))
+        {
+            throw new ArgumentException("--bench-input measures a fight in a window on its own: give it --fight P1 P2 STAGE MODE, without --bench-frames, --script or --headless");
         }
 
         return c;

@@ -24,11 +24,17 @@ public sealed class WindowSmokeTests : IClassFixture<VirtualDisplay>
         Assert.False(run.TimedOut, run.Describe());
         Assert.True(run.ExitCode == 0, run.Describe());
         var lines = run.BenchLines;
-        Assert.True(lines.Count == 2, run.Describe());
+        Assert.True(lines.Count == 3, run.Describe());
         var startup = Regex.Match(lines[0], @"^BENCH startup_ms=(\d+)$");
-        var frames = Regex.Match(lines[1], @"^BENCH frames=30 median_ms=(\d+\.\d+) p99_ms=(\d+\.\d+) alloc_bytes_per_frame=(\d+\.\d)$");
+        var parts = Regex.Match(lines[1], @"^BENCH sim_ms=(\d+\.\d+) scene_ms=(\d+\.\d+) submit_ms=(\d+\.\d+) present_ms=(\d+\.\d+) draws=(\d+\.\d) vertices=(\d+) texture_switches=(\d+\.\d) peak_rss_mb=(\d+\.\d)$");
+        var frames = Regex.Match(lines[2], @"^BENCH frames=30 median_ms=(\d+\.\d+) p99_ms=(\d+\.\d+) alloc_bytes_per_frame=(\d+\.\d)$");
         Assert.True(startup.Success, lines[0]);
-        Assert.True(frames.Success, lines[1]);
+        Assert.True(parts.Success, lines[1]);
+        Assert.True(frames.Success, lines[2]);
+
+        // The empty window only clears: none of the game's draws, no scene to build, and some memory to its name.
+        Assert.Equal(("0.000", "0.0", "0", "0.0"), (parts.Groups[2].Value, parts.Groups[5].Value, parts.Groups[6].Value, parts.Groups[7].Value));
+        Assert.True(double.Parse(parts.Groups[8].Value, CultureInfo.InvariantCulture) > 1, lines[1]);
 
         var median = double.Parse(frames.Groups[1].Value, CultureInfo.InvariantCulture);
         var p99 = double.Parse(frames.Groups[2].Value, CultureInfo.InvariantCulture);

@@ -114,6 +114,7 @@ internal sealed class AdOverlayPainter : IDisposable
     private void DrawFullScreenAd(AdOverlay overlay, AdImageCache? images)
     {
         Raylib.DrawRectangle(0, 0, (int)view.WindowWidth + 1, (int)view.WindowHeight + 1, Black);
+        FrameStats.Draw(Rlgl.GetTextureIdDefault(), 4);
         var area = view.ToWindow(OverlayLayout.PictureArea);
         if (picture.TryGet(overlay.ImageKey, images, out var texture))
         {
@@ -124,14 +125,17 @@ internal sealed class AdOverlayPainter : IDisposable
             Backdrop(texture, cover, area, area.X, fitted.X);
             Backdrop(texture, cover, area, fitted.X + fitted.Width, area.X + area.Width);
             Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), R(fitted), Vector2.Zero, 0f, Color.White);
+            FrameStats.Draw(texture.Id, 4);
         }
         else
         {
             Raylib.DrawRectangleGradientV((int)area.X, (int)area.Y, (int)area.Width + 1, (int)area.Height + 1, NightTop, Night);
+            FrameStats.Draw(Rlgl.GetTextureIdDefault(), 4);
         }
 
         // A shade at the top, so the badge, the countdown and the close control read on any picture.
         Raylib.DrawRectangleGradientV((int)area.X, (int)area.Y, (int)area.Width + 1, (int)(84 * view.Scale), new Color(0, 0, 0, 150), new Color(0, 0, 0, 0));
+        FrameStats.Draw(Rlgl.GetTextureIdDefault(), 4);
 
         DrawTitleStrip(overlay);
         DrawBadge(overlay.AdLabel);
@@ -151,7 +155,9 @@ internal sealed class AdOverlayPainter : IDisposable
     {
         var strip = view.ToWindow(OverlayLayout.TitleStrip);
         Raylib.DrawRectangleGradientV((int)strip.X, (int)strip.Y, (int)strip.Width + 1, (int)strip.Height + 1, NightTop, Night);
+        FrameStats.Draw(Rlgl.GetTextureIdDefault(), 4);
         Raylib.DrawRectangle((int)strip.X, (int)strip.Y, (int)strip.Width + 1, Math.Max(1, (int)view.Scale), new Color(242, 178, 58, 90));
+        FrameStats.Draw(Rlgl.GetTextureIdDefault(), 4);
         var title = OverlayLayout.Title;
         texts.Draw(TitlePlace, overlay.Title, title with { Height = 38 }, 26, bold: true, 0, Cream, view, fit: true);
         texts.Draw(SubtitlePlace, Subtitle, title with { Y = title.Y + 38, Height = 24 }, 17, bold: false, 0, Gold, view);
@@ -191,7 +197,9 @@ internal sealed class AdOverlayPainter : IDisposable
     {
         var bar = view.ToWindow(OverlayLayout.ProgressBar);
         Raylib.DrawRectangle((int)bar.X, (int)bar.Y, (int)bar.Width + 1, (int)MathF.Ceiling(bar.Height), Track);
+        FrameStats.Draw(Rlgl.GetTextureIdDefault(), 4);
         Raylib.DrawRectangleGradientH((int)bar.X, (int)bar.Y, (int)(bar.Width * Math.Clamp(progress, 0f, 1f)), (int)MathF.Ceiling(bar.Height), GoldDeep, Gold);
+        FrameStats.Draw(Rlgl.GetTextureIdDefault(), 4);
     }
 
     private void DrawButtons(AdOverlay overlay)
@@ -228,6 +236,7 @@ internal sealed class AdOverlayPainter : IDisposable
         var at = new Vector2(c.X, c.Y);
         var r = radius * view.Scale;
         Raylib.DrawCircleV(at, r, Shade);
+        FrameStats.Draw(Rlgl.GetTextureIdDefault(), 108);
         var seconds = overlay.CountdownSeconds;
         if (!ReferenceEquals(overlay.ImageKey, countdownKey))
         {
@@ -237,11 +246,13 @@ internal sealed class AdOverlayPainter : IDisposable
 
         var share = Math.Clamp(seconds / (float)countdownFrom, 0f, 1f);
         Raylib.DrawRing(at, r - (4 * view.Scale), r - (1 * view.Scale), -90f, -90f + (360f * share), 48, Cream);
+        FrameStats.Draw(Rlgl.GetTextureIdDefault(), 192);
         var number = Numbers[Math.Clamp(seconds, 0, Numbers.Length - 1)];
         texts.Draw(CountdownPlace, number, new AdRect(centre.X - radius, centre.Y - radius, radius * 2, radius * 2), 20, bold: true, 1, Cream, view);
         if (focused)
         {
             Raylib.DrawRing(at, r + (3 * view.Scale), r + (6 * view.Scale), 0, 360, 48, Focus);
+            FrameStats.Draw(Rlgl.GetTextureIdDefault(), 192);
         }
     }
 
@@ -307,6 +318,7 @@ internal sealed class AdOverlayPainter : IDisposable
     private void DrawConfirm(AdOverlay overlay)
     {
         Raylib.DrawRectangle(0, 0, (int)view.WindowWidth + 1, (int)view.WindowHeight + 1, DeepShade);
+        FrameStats.Draw(Rlgl.GetTextureIdDefault(), 4);
         var panel = OverlayLayout.ConfirmPanel;
         Card(panel, 22f);
         texts.Draw(ConfirmTitlePlace, OverlayLayout.ConfirmTitle, panel with { Y = panel.Y + 30, Height = 44 }, 30, bold: true, 1, PaperTitle, view);
@@ -330,6 +342,7 @@ internal sealed class AdOverlayPainter : IDisposable
     private void DrawForm(AdOverlay overlay)
     {
         Raylib.DrawRectangle(0, 0, (int)view.WindowWidth + 1, (int)view.WindowHeight + 1, DeepShade);
+        FrameStats.Draw(Rlgl.GetTextureIdDefault(), 4);
         var panel = OverlayLayout.FormPanel;
         Card(panel, 26f);
 
@@ -339,6 +352,7 @@ internal sealed class AdOverlayPainter : IDisposable
         texts.Draw(SealPlace, Tick, seal, 30, bold: true, 1, Ink, view);
         texts.Draw(FormTitlePlace, overlay.Title, new AdRect(seal.X + 76, seal.Y, panel.Width - 200, seal.Height), 34, bold: true, 0, PaperTitle, view);
         Raylib.DrawRectangle((int)(view.OffsetX + ((panel.X + 56) * view.Scale)), (int)(view.OffsetY + ((panel.Y + 128) * view.Scale)), (int)((panel.Width - 112) * view.Scale), Math.Max(1, (int)view.Scale), new Color(58, 63, 85, 40));
+        FrameStats.Draw(Rlgl.GetTextureIdDefault(), 4);
 
         var lines = OverlayLayout.FormLines;
         for (var i = 0; i < lines.Count && i < 8; i++)
@@ -367,21 +381,26 @@ internal sealed class AdOverlayPainter : IDisposable
         var placed = view.BannerToWindow(overlay.BannerRect);
         var at = R(placed);
         Raylib.DrawRectangleRec(new Rectangle(at.X, at.Y + (2 * view.Scale), at.Width, at.Height), new Color(0, 0, 0, 110));
+        FrameStats.Draw(Rlgl.GetTextureIdDefault(), 4);
         if (bannerPicture.TryGet(overlay.BannerImageKey, images, out var texture))
         {
             Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), at, Vector2.Zero, 0f, Color.White);
+            FrameStats.Draw(texture.Id, 4);
         }
         else
         {
             Raylib.DrawRectangleGradientV((int)at.X, (int)at.Y, (int)at.Width, (int)at.Height, NightTop, Night);
+            FrameStats.Draw(Rlgl.GetTextureIdDefault(), 4);
         }
 
         Raylib.DrawRectangleLinesEx(at, MathF.Max(1f, view.Scale), new Color(242, 178, 58, 150));
+        FrameStats.Draw(Rlgl.GetTextureIdDefault(), 16);
 
         // The small "Ad" mark every banner carries, in its corner.
         var s = view.Scale;
         var badge = new Rectangle(at.X + at.Width - (22 * s), at.Y, 22 * s, 13 * s);
         Raylib.DrawRectangleRec(badge, Gold);
+        FrameStats.Draw(Rlgl.GetTextureIdDefault(), 4);
         var badgeRef = new AdRect((badge.X - view.OffsetX) / s, (badge.Y - view.OffsetY) / s, 22, 13);
         texts.Draw(BannerLabelPlace, OverlayLayout.AdText, badgeRef, 10, bold: true, 1, Ink, view);
     }
@@ -411,15 +430,20 @@ internal sealed class AdOverlayPainter : IDisposable
         if (roundness <= 0f)
         {
             Raylib.DrawRectangleRec(R(r), colour);
+            FrameStats.Draw(Rlgl.GetTextureIdDefault(), 4);
         }
         else
         {
             Raylib.DrawRectangleRounded(R(r), roundness, Segments, colour);
+            FrameStats.Draw(Rlgl.GetTextureIdDefault(), (Segments * 12) + 20);
         }
     }
 
-    private void Outline(AdRect rect, float roundness, float width, Color colour) =>
+    private void Outline(AdRect rect, float roundness, float width, Color colour)
+    {
         Raylib.DrawRectangleRoundedLinesEx(R(view.ToWindow(rect)), roundness, Segments, MathF.Max(1f, width * view.Scale), colour);
+        FrameStats.Draw(Rlgl.GetTextureIdDefault(), (Segments * 16) + 16);
+    }
 
     /// <summary>The columns from one x to another of the darkened picture that fills the whole area.</summary>
     private static void Backdrop(Texture2D texture, Rectangle cover, AdRect area, float from, float to)
@@ -432,6 +456,7 @@ internal sealed class AdOverlayPainter : IDisposable
         var k = cover.Width / area.Width;
         var source = new Rectangle(cover.X + ((from - area.X) * k), cover.Y, (to - from) * k, cover.Height);
         Raylib.DrawTexturePro(texture, source, new Rectangle(from, area.Y, to - from, area.Height), Vector2.Zero, 0f, Dimmed);
+        FrameStats.Draw(texture.Id, 4);
     }
 
     /// <summary>The part of a picture that fills an area of this shape, centred, cutting what sticks out.</summary>

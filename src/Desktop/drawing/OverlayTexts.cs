@@ -68,9 +68,11 @@ internal sealed class OverlayTexts
                 var at = new Vector2(MathF.Round(view.OffsetX + (left * view.Scale)), MathF.Round(view.OffsetY + ((top + (line * layout.LineStep)) * view.Scale)));
                 var p = (sbyte*)(bytes + layout.ByteOffset(line));
                 Raylib.DrawTextEx(face.Font, p, at, drawSize, 0f, colour);
+                FrameStats.Draw(face.Font.Texture.Id, layout.LineLength(line) * 4);
                 if (fakeBold)
                 {
                     Raylib.DrawTextEx(face.Font, p, at + new Vector2(MathF.Max(1f, drawSize / 28f), 0), drawSize, 0f, colour);
+                    FrameStats.Draw(face.Font.Texture.Id, layout.LineLength(line) * 4);
                 }
             }
         }

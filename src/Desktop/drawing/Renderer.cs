@@ -91,12 +91,16 @@ public sealed class Renderer : IDisposable
     public void Draw(Runtime runtime)
     {
         frame++;
+        var collecting = FrameStats.BuildStarts();
         CollectScene(runtime);
+        FrameStats.BuildEnds(collecting);
         var camera = mainCamera;
         Raylib.ClearBackground(camera is null ? NoCameraBackground : ToColor(camera.Background));
         if (camera is not null)
         {
+            var placing = FrameStats.BuildStarts();
             PlaceCamera(camera);
+            FrameStats.BuildEnds(placing);
             DrawShadowMap(runtime);
         }
 
@@ -209,7 +213,9 @@ public sealed class Renderer : IDisposable
             return;
         }
 
+        var gathering = FrameStats.BuildStarts();
         casters.Gather(runtime.RootObjects);
+        FrameStats.BuildEnds(gathering);
         var (min, max) = casters.Bounds;
         if (casters.Count == 0 || !ShadowView.TryFit(min, max, CoordinateSpace.ToRaylib(SceneLighting.Current.KeyDirection), out var view))
         {
@@ -339,6 +345,7 @@ public sealed class Renderer : IDisposable
             shader.SetLit(r.Lit);
             shader.SetTint(ToColor(r.Tint));
             Raylib.DrawMesh(mesh, shader.Material, CoordinateSpace.ToRaylib(r.Transform.WorldMatrix));
+            FrameStats.Draw(mesh.TriangleCount * 3);
         }
 
         if (begun)
@@ -389,6 +396,7 @@ public sealed class Renderer : IDisposable
             }
 
             Rlgl.End();
+            FrameStats.Draw(spot.Id, live.Length * 4);
             Rlgl.SetTexture(0);
             Raylib.EndBlendMode();
             if (system.Additive)
@@ -422,6 +430,7 @@ public sealed class Renderer : IDisposable
             }
 
             Rlgl.End();
+            FrameStats.Draw((trail.SampleCount - 1) * 6);
         }
 
         Raylib.EndBlendMode();

@@ -101,7 +101,9 @@ internal sealed class ShadowMap : IDisposable
         for (var i = 0; i < list.Count; i++)
         {
             var r = list[i].Renderer;
-            Raylib.DrawMesh(meshes.Get(r.Mesh!, frame), depthMaterial, CoordinateSpace.ToRaylib(r.Transform.WorldMatrix));
+            var mesh = meshes.Get(r.Mesh!, frame);
+            Raylib.DrawMesh(mesh, depthMaterial, CoordinateSpace.ToRaylib(r.Transform.WorldMatrix));
+            FrameStats.Draw(mesh.TriangleCount * 3);
         }
 
         Rlgl.EnableBackfaceCulling();

@@ -69,7 +69,9 @@ internal sealed class UiPainter
         var uiRect = o.GetBehaviour<UiRect>();
         if (uiRect is not null)
         {
+            var resolving = FrameStats.BuildStarts();
             rect = uiRect.Resolve(parentRect);
+            FrameStats.BuildEnds(resolving);
             var k = uiRect.Scale;
             if (k != 1f)
             {
@@ -239,6 +241,7 @@ internal sealed class UiPainter
         var source = new Rectangle(sprite.X, sprite.Y, sprite.Width * fill, sprite.Height);
         var dest = new Rectangle(x, y, w * fill, h);
         Raylib.DrawTexturePro(handle, source, dest, Vector2.Zero, 0f, ToColor(color));
+        FrameStats.Draw(handle.Id, 4);
     }
 
     private static int Outline(ImageShape shape, float x, float y, float w, float h, float radius, Span<Vector2> into)
@@ -306,6 +309,7 @@ internal sealed class UiPainter
         }
 
         Rlgl.End();
+        FrameStats.Draw(Rlgl.GetTextureIdDefault(), (polygon.Length - 2) * 3);
         Rlgl.SetTexture(0);
     }
 
@@ -332,7 +336,9 @@ internal sealed class UiPainter
             layouts.Add(text, layout);
         }
 
+        var laying = FrameStats.BuildStarts();
         layout.Update(value, text.Version, rect.Width, rect.Height, text.FontSize, text.LetterSpacing, text.Wrap, text.ShrinkToFit, face.Metrics);
+        FrameStats.BuildEnds(laying);
         var align = (int)text.Align;
         var column = align % 3;
         var row = align / 3;
@@ -365,17 +371,22 @@ internal sealed class UiPainter
                 // Whole pixels keep the glyphs' edges where the atlas put them: no smear across two columns.
                 var position = new Vector2(MathF.Round(offsetX + (left * scale)), MathF.Round(offsetY + ((top + (line * layout.LineStep)) * scale)));
                 var p = (sbyte*)(bytes + layout.ByteOffset(line));
+                var glyphVertices = layout.LineLength(line) * 4;
                 if (shadow.A > 0)
                 {
                     // A soft shadow: a faint wide copy under a closer, darker one.
                     Raylib.DrawTextEx(face.Font, p, position + new Vector2(shadowOffset * 1.6f), size, spacing, ToColor(shadow.WithAlpha(0.45f)));
                     Raylib.DrawTextEx(face.Font, p, position + new Vector2(shadowOffset), size, spacing, ToColor(shadow.WithAlpha(0.8f)));
+                    FrameStats.Draw(face.Font.Texture.Id, glyphVertices);
+                    FrameStats.Draw(face.Font.Texture.Id, glyphVertices);
                 }
 
                 Raylib.DrawTextEx(face.Font, p, position, size, spacing, main);
+                FrameStats.Draw(face.Font.Texture.Id, glyphVertices);
                 if (fakeBold)
                 {
                     Raylib.DrawTextEx(face.Font, p, position + new Vector2(boldOffset, 0), size, spacing, main);
+                    FrameStats.Draw(face.Font.Texture.Id, glyphVertices);
                 }
             }
         }

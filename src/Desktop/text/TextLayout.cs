@@ -59,6 +59,9 @@ internal sealed class TextLayout
 
     public float LineWidth(int line) => width[line];
 
+    /// <summary>The characters of a line, the glyphs it draws at most.</summary>
+    public int LineLength(int line) => charLength[line];
+
     public string LineText(int line)
     {
         var end = Array.IndexOf(bytes, (byte)0, byteStart[line]);

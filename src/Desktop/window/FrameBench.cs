@@ -1,22 +1,35 @@
 using System.Diagnostics;
 using System.Globalization;
+using Vuviruzuduru.Desktop.Drawing;
 
 namespace Vuviruzuduru.Desktop.Window;
 
 /// <summary>
 /// The window's own benchmark: start-up time to the first frame worth measuring, then frame times and managed
-/// allocations over a fixed number of frames after a warm-up, printed as BENCH lines on standard output.
+/// allocations over a fixed number of frames after a warm-up, printed as BENCH lines on standard output. Each frame
+/// is also split where it goes (the simulation, building the scene, submitting the draws, presenting) beside what it
+/// drew, and the peak resident memory closes the figures.
 /// </summary>
 internal sealed class FrameBench
 {
     /// <summary>Frames left to settle (JIT tiers, first uploads) before anything is counted.</summary>
     public const int WarmUpFrames = 120;
 
+    /// <summary>Where Linux tells a process its own memory, the peak resident set among it.</summary>
+    private const string StatusFile = "/proc/self/status";
+
     private readonly int frames;
     private readonly Func<bool>? ready;
     private readonly TextWriter output;
     private readonly double[] frameMs;
+    private readonly double[] simMs;
+    private readonly double[] sceneMs;
+    private readonly double[] submitMs;
+    private readonly double[] presentMs;
     private readonly Stopwatch clock = Stopwatch.StartNew();
+    private long draws;
+    private long vertices;
+    private long textureSwitches;
     private long lastEnd = -1;
     private int warmUpLeft = WarmUpFrames;
     private int measured;
@@ -29,13 +42,26 @@ internal sealed class FrameBench
         this.ready = ready;
         this.output = output;
         frameMs = new double[frames];
+        simMs = new double[frames];
+        sceneMs = new double[frames];
+        submitMs = new double[frames];
+        presentMs = new double[frames];
+        FrameStats.StartTiming();
     }
 
     public bool Finished { get; private set; }
 
-    /// <summary>Called right after each end of drawing.</summary>
-    public void AfterFrame()
+    /// <summary>
+    /// Called right after each end of drawing with the stopwatch ticks of the frame's parts: the runtime's frame,
+    /// the drawing up to the end of drawing (the scene's building within it is read from <see cref="FrameStats"/>,
+    /// which the window clears as each frame starts), and the end of drawing itself.
+    /// </summary>
+    public void AfterFrame(long simTicks, long drawTicks, long presentTicks)
     {
+        var built = FrameStats.BuildTicks;
+        var frameDraws = FrameStats.DrawCalls;
+        var frameVertices = FrameStats.Vertices;
+        var frameSwitches = FrameStats.TextureSwitches;
         if (Finished)
         {
             return;
@@ -69,6 +95,13 @@ internal sealed class FrameBench
             return;
         }
 
+        simMs[measured] = Ms(simTicks);
+        sceneMs[measured] = Ms(built);
+        submitMs[measured] = Ms(drawTicks - built);
+        presentMs[measured] = Ms(presentTicks);
+        draws += frameDraws;
+        vertices += frameVertices;
+        textureSwitches += frameSwitches;
         frameMs[measured++] = ms;
         if (measured == frames)
         {
@@ -79,9 +112,13 @@ internal sealed class FrameBench
     private void Report()
     {
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+        var peak = PeakResidentKb(File.Exists(StatusFile) ? File.ReadAllText(StatusFile) : "");
+        output.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"BENCH sim_ms={Median(simMs):F3} scene_ms={Median(sceneMs):F3} submit_ms={Median(submitMs):F3} present_ms={Median(presentMs):F3} draws={draws / (double)frames:F1} vertices={vertices / (double)frames:F0} texture_switches={textureSwitches / (double)frames:F1} peak_rss_mb={(peak is { } kb ? kb / 1024.0 : double.NaN):F1}"));
         Array.Sort(frameMs);
-        var median = Percentile(0.5);
-        var p99 = Percentile(0.99);
+        var median = Percentile(frameMs, 0.5);
+        var p99 = Percentile(frameMs, 0.99);
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"BENCH frames={frames} median_ms={median:F3} p99_ms={p99:F3} alloc_bytes_per_frame={allocated / (double)frames:F1}"));
@@ -89,9 +126,33 @@ internal sealed class FrameBench
         Finished = true;
     }
 
-    private double Percentile(double share)
+    /// <summary>The peak resident set in kB from a /proc status page (its VmHWM line), or null where it has none.</summary>
+    public static long? PeakResidentKb(string status)
     {
-        var index = (int)Math.Ceiling(share * frames) - 1;
-        return frameMs[Math.Clamp(index, 0, frames - 1)];
+        foreach (var line in status.Split('\n'))
+        {
+            if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+            {
+                var number = line["VmHWM:".Length..].Trim().Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                return number.Length > 0 && long.TryParse(number[0], NumberStyles.None, CultureInfo.InvariantCulture, out var kb) ? kb : null;
+            }
+        }
+
+        return null;
+    }
+
+    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    /// <summary>The median the frame times are given with, of any of the frame's parts.</summary>
+    private static double Median(double[] values)
+    {
+        Array.Sort(values);
+        return Percentile(values, 0.5);
+    }
+
+    private static double Percentile(double[] sorted, double share)
+    {
+        var index = (int)Math.Ceiling(share * sorted.Length) - 1;
+        return sorted[Math.Clamp(index, 0, sorted.Length - 1)];
     }
 }

@@ -23,13 +23,14 @@ public sealed class WindowLoop : IDisposable
     private static readonly Color EmptyClear = new(18, 20, 32, 255);
 
     private readonly WindowOptions options;
-    private readonly InputPump input = new();
+    private readonly InputPump input;
     private readonly FontSet fonts;
     private readonly Renderer renderer;
     private readonly AdOverlayPainter adPainter;
     private readonly RaylibAudioBackend? device;
     private readonly FrameBench? bench;
     private readonly BenchAdShow? benchAd;
+    private readonly InputDelayProbe? inputProbe;
     private Runtime? runtime;
     private string? screenshotPath;
     private bool hadFocus = true;
@@ -48,6 +49,12 @@ public sealed class WindowLoop : IDisposable
     public WindowLoop(WindowOptions options)
     {
         this.options = options;
+        if (options.BenchFighter is { } fighter)
+        {
+            inputProbe = new InputDelayProbe(RaylibInputDevice.Instance, options.BenchReady ?? (() => true), fighter, Console.Out);
+        }
+
+        input = inputProbe is not null ? new InputPump(inputProbe) : new InputPump();
         if (!DisplayProbe.CanOpenWindow(out var reason))
         {
             throw new InvalidOperationException(reason);
@@ -161,9 +168,10 @@ public sealed class WindowLoop : IDisposable
     {
         var clock = Stopwatch.StartNew();
         var last = clock.ElapsedTicks;
-        while (!Raylib.WindowShouldClose() && !Platform.QuitRequested && bench?.Finished != true)
+        while (!Raylib.WindowShouldClose() && !Platform.QuitRequested && bench?.Finished != true && inputProbe?.Finished != true)
         {
             var game = runtime;
+            FrameStats.Clear();
             HandleFullscreenKeys();
             if (options.Graphics.Version != appliedGraphics)
             {
@@ -183,11 +191,14 @@ public sealed class WindowLoop : IDisposable
             var now = clock.ElapsedTicks;
             var dt = (float)((now - last) / (double)Stopwatch.Frequency);
             last = now;
+            var steps = game?.Clock.FixedStepCount ?? 0;
             if (game is not null && !options.EmptyWindow)
             {
                 benchAd?.Frame(game, options.BenchReady?.Invoke() ?? true, dt);
                 game.Frame(dt);
             }
+
+            var simulated = clock.ElapsedTicks;
 
             if (Platform.UnloadRequested)
             {
@@ -216,14 +227,17 @@ public sealed class WindowLoop : IDisposable
                 }
             }
 
+            var drawn = clock.ElapsedTicks;
             if (screenshotPath is not null)
             {
                 SaveScreenshot(screenshotPath);
                 screenshotPath = null;
             }
 
+            var presenting = clock.ElapsedTicks;
             Raylib.EndDrawing();
-            bench?.AfterFrame();
+            bench?.AfterFrame(simulated - now, drawn - simulated, clock.ElapsedTicks - presenting);
+            inputProbe?.AfterFrame(game is not null && game.Clock.FixedStepCount != steps);
         }
 
         return 0;

@@ -31,6 +31,12 @@ public sealed class WindowOptions
     /// <summary>Keeps a full-screen house ad up over the screen the benchmark measures, and measures only once it is up.</summary>
     public bool BenchAd { get; init; }
 
+    /// <summary>
+    /// Runs the input-delay benchmark in a fight: where player 1's fighter was drawn this frame (null while there is
+    /// none); the run ends once its figures are printed.
+    /// </summary>
+    public Func<System.Numerics.Vector3?>? BenchFighter { get; init; }
+
     /// <summary>Opens a window that draws nothing but a clear colour, the baseline of the frame-time benchmark.</summary>
     public bool EmptyWindow { get; init; }
 
