@@ -32,53 +32,14 @@ public sealed class WindowRenderingTests : IClassFixture<VirtualDisplay>
     }
 
     [SkippableFact]
-    public void TheViewIsNotMirroredAndCanvasesLayerByDistance()
-    {
-        display.Require();
+    public void TheViewIsNotMirroredAndCanvasesLayerByDistance() => AssertLayeredScene("layered");
 
-        var shot = Path.Combine(Path.GetTempPath(), $"vuviruzuduru-render-{Guid.NewGuid():N}.png");
-        try
-        {
-            // The probe photographs the layered scene at its third frame and stops after the fifth.
-            var run = RunProbe("layered", shot);
-
-            var image = ScreenImage.Load(shot);
-            Assert.Equal(1280, image.Width);
-            Assert.Equal(720, image.Height);
-
-            // +x is the viewer's right.
-            AssertColor(image, X(12, 45), 360, Red, "the cube at +x stands right of centre");
-            AssertColor(image, X(-12, 45), 360, Green, "the cube at -x stands left of centre");
-
-            // A far object is covered by the camera-mode panel, a near one stands in front of it.
-            AssertColor(image, 540, 250, Blue, "the panel covers the far cube");
-            AssertColor(image, 640, 330, Yellow, "the far cube shows below the panel");
-            AssertColor(image, 640, (int)(360 - (Focal * 8 / 25)), Magenta, "the near cube stands in front of the panel");
-
-            // Overlays draw over everything; a fill shows only the left share of its image.
-            AssertColor(image, X(12, 45), 395, Orange, "the overlay covers the near cube");
-            AssertColor(image, 1120, 50, Rgba.White, "the filled half of the bar");
-            AssertColor(image, 1240, 50, Blue, "past the fill the panel shows");
-            AssertColor(image, 1020, 620, Rgba.Black, "a group at alpha 0 hides its children");
-
-            // A sprite keeps its top at the top and its left at the left.
-            AssertColor(image, 25, 645, Rgba.White, "sprite top left");
-            AssertColor(image, 75, 645, Yellow, "sprite top right");
-            AssertColor(image, 25, 695, Cyan, "sprite bottom left");
-            AssertColor(image, 75, 695, Magenta, "sprite bottom right");
-
-            var left = image.BrightColumns(400, 560, 880, 600);
-            var right = image.BrightColumns(400, 620, 880, 660);
-            Assert.True(left.Left is >= 400 and <= 412 && left.Right < 640, $"left-aligned text spans {left}");
-            Assert.True(right.Right is >= 866 and < 880 && right.Left > 640, $"right-aligned text spans {right}");
-
-            Assert.DoesNotContain(ProbeProcess.LogLines(run), l => l.Level == LogLevel.Error);
-        }
-        finally
-        {
-            File.Delete(shot);
-        }
-    }
+    /// <summary>
+    /// The 3D scene drawn off-screen at half the window's size and stretched over it keeps every layer in its
+    /// place, and the interface drawn on top stays sharp at full size (its text and sprite corners).
+    /// </summary>
+    [SkippableFact]
+    public void AtHalfScaleTheSceneIsStretchedOverTheWindowAndCanvasesStillLayerByDistance() => AssertLayeredScene("layered", "render-scale", "50");
 
     [SkippableFact]
     public void AScreenOnShowAllocatesNothingPerFrameAndUploadsOnce()
@@ -137,6 +98,54 @@ public sealed class WindowRenderingTests : IClassFixture<VirtualDisplay>
             var lit = Brightness(image[open.X, open.Y]);
             Assert.True(Brightness(image[moving.X, moving.Y]) < lit * 0.7f, $"the moving cube's shadow: {image.Describe(moving.X, moving.Y)}, open floor {image.Describe(open.X, open.Y)}");
             Assert.True(Brightness(image[still.X, still.Y]) > lit * 0.9f, $"the still cube casts none: {image.Describe(still.X, still.Y)}, open floor {image.Describe(open.X, open.Y)}");
+            Assert.DoesNotContain(ProbeProcess.LogLines(run), l => l.Level == LogLevel.Error);
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
+    private void AssertLayeredScene(string scene, params string[] settings)
+    {
+        display.Require();
+
+        var shot = Path.Combine(Path.GetTempPath(), $"vuviruzuduru-render-{Guid.NewGuid():N}.png");
+        try
+        {
+            // The probe photographs the layered scene at its third frame and stops after the fifth.
+            var run = RunProbe([scene, shot, .. settings]);
+
+            var image = ScreenImage.Load(shot);
+            Assert.Equal(1280, image.Width);
+            Assert.Equal(720, image.Height);
+
+            // +x is the viewer's right.
+            AssertColor(image, X(12, 45), 360, Red, "the cube at +x stands right of centre");
+            AssertColor(image, X(-12, 45), 360, Green, "the cube at -x stands left of centre");
+
+            // A far object is covered by the camera-mode panel, a near one stands in front of it.
+            AssertColor(image, 540, 250, Blue, "the panel covers the far cube");
+            AssertColor(image, 640, 330, Yellow, "the far cube shows below the panel");
+            AssertColor(image, 640, (int)(360 - (Focal * 8 / 25)), Magenta, "the near cube stands in front of the panel");
+
+            // Overlays draw over everything; a fill shows only the left share of its image.
+            AssertColor(image, X(12, 45), 395, Orange, "the overlay covers the near cube");
+            AssertColor(image, 1120, 50, Rgba.White, "the filled half of the bar");
+            AssertColor(image, 1240, 50, Blue, "past the fill the panel shows");
+            AssertColor(image, 1020, 620, Rgba.Black, "a group at alpha 0 hides its children");
+
+            // A sprite keeps its top at the top and its left at the left.
+            AssertColor(image, 25, 645, Rgba.White, "sprite top left");
+            AssertColor(image, 75, 645, Yellow, "sprite top right");
+            AssertColor(image, 25, 695, Cyan, "sprite bottom left");
+            AssertColor(image, 75, 695, Magenta, "sprite bottom right");
+
+            var left = image.BrightColumns(400, 560, 880, 600);
+            var right = image.BrightColumns(400, 620, 880, 660);
+            Assert.True(left.Left is >= 400 and <= 412 && left.Right < 640, $"left-aligned text spans {left}");
+            Assert.True(right.Right is >= 866 and < 880 && right.Left > 640, $"right-aligned text spans {right}");
+
             Assert.DoesNotContain(ProbeProcess.LogLines(run), l => l.Level == LogLevel.Error);
         }
         finally

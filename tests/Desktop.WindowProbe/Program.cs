@@ -2,6 +2,7 @@ using Vuviruzuduru.Desktop.Drawing;
 using Vuviruzuduru.Desktop.Window;
 using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Logging;
+using Vuviruzuduru.Framework.Core;
 
 namespace Vuviruzuduru.Desktop.WindowProbe;
 
@@ -11,7 +12,7 @@ namespace Vuviruzuduru.Desktop.WindowProbe;
 /// </summary>
 internal static class Program
 {
-    private const string Usage = "Usage: Vuviruzuduru.WindowProbe layered <screenshot.png> | shadow <screenshot.png> | floor-shadow <screenshot.png> | busy | busy-offscreen";
+    private const string Usage = "Usage: Vuviruzuduru.WindowProbe layered <screenshot.png> [render-scale PERCENT] | shadow <screenshot.png> | floor-shadow <screenshot.png> | busy | busy-offscreen";
 
     public static int Main(string[] args)
     {
@@ -20,6 +21,7 @@ internal static class Program
             return args switch
             {
                 ["layered", var shot] => Photograph(shot, ProbeScenes.BuildLayeredScene),
+                ["layered", var shot, "render-scale", var percent] => Photograph(shot, ProbeScenes.BuildLayeredScene, Scaled(percent)),
                 ["shadow", var shot] => Photograph(shot, ProbeScenes.BuildShadowScene),
                 ["floor-shadow", var shot] => Photograph(shot, ProbeScenes.BuildFloorShadowScene),
                 ["busy"] => Busy(ProbeScenes.BuildBusyScreen),
@@ -34,12 +36,12 @@ internal static class Program
     }
 
     /// <summary>A scene, photographed at its third frame.</summary>
-    private static int Photograph(string shot, Action<Runtime> build)
+    private static int Photograph(string shot, Action<Runtime> build, GraphicsSettings? graphics = null)
     {
         var log = new CaptureLogSink();
         var path = Path.GetFullPath(shot);
         File.Delete(path);
-        var frames = RunWindow(log, build, (loop, frame) =>
+        var frames = RunWindow(log, build, graphics ?? new GraphicsSettings(), (loop, frame) =>
         {
             if (frame == 3)
             {
@@ -62,7 +64,7 @@ internal static class Program
         long after = 0;
         var uploaded = (Meshes: 0, Textures: 0);
         var draws = 0;
-        var frames = RunWindow(log, build, (loop, frame) =>
+        var frames = RunWindow(log, build, new GraphicsSettings(), (loop, frame) =>
         {
             // The first frames upload and lay out; from then on the same screen must cost no managed memory.
             if (frame == 60)
@@ -91,18 +93,28 @@ internal static class Program
     }
 
     /// <summary>Runs the window until <paramref name="eachFrame"/> says stop; returns how many frames it was asked about.</summary>
-    private static int RunWindow(CaptureLogSink log, Action<Runtime> build, Func<WindowLoop, int, bool> eachFrame)
+    private static int RunWindow(CaptureLogSink log, Action<Runtime> build, GraphicsSettings graphics, Func<WindowLoop, int, bool> eachFrame)
     {
         var logger = new Logger();
         logger.AddSink(log);
         Log.Current = logger;
-        using var loop = new WindowLoop(new WindowOptions { Width = 1280, Height = 720, Title = "Desktop tests" });
+        using var loop = new WindowLoop(new WindowOptions { Width = 1280, Height = 720, Title = "Desktop tests", Graphics = graphics });
         var runtime = new Runtime(platform: loop.Platform, audioBackend: loop.Audio, logger: logger);
         loop.Attach(runtime);
         build(runtime);
         var frame = 0;
         loop.Run(() => eachFrame(loop, ++frame));
         return frame;
+    }
+
+    /// <summary>The default settings with the 3D scene drawn at this share of the window.</summary>
+    private static GraphicsSettings Scaled(string percent)
+    {
+        var graphics = new GraphicsSettings();
+        var choices = GraphicsSettings.All[(int)GraphicsSetting.RenderScale];
+        var index = choices.IndexOf(int.Parse(percent, System.Globalization.CultureInfo.InvariantCulture));
+        graphics.Choose(GraphicsSetting.RenderScale, index >= 0 ? index : throw new ArgumentException($"No render scale of {percent} %."));
+        return graphics;
     }
 
     private static void PrintLog(CaptureLogSink log)

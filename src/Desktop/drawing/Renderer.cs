@@ -39,6 +39,9 @@ public sealed class Renderer : IDisposable
     private ShadowMap? shadowMap;
     private Raylib_cs.Mesh? floorQuad;
     private ShadowQuality shadowQuality = ShadowQuality.Medium;
+    private readonly SceneTarget sceneTarget = new();
+    private float renderScale = 1f;
+    private int sceneLayers;
     private Camera? mainCamera;
     private bool cameraTagSeen;
     private Camera3D view;
@@ -84,6 +87,13 @@ public sealed class Renderer : IDisposable
         }
     }
 
+    /// <summary>The share of the window's width and height the 3D scene is drawn at (0.25 to 1); the menus stay at full size.</summary>
+    public float RenderScale
+    {
+        get => renderScale;
+        set => renderScale = Math.Clamp(value, 0.25f, 1f);
+    }
+
     public int UploadedMeshes => meshes.Count;
 
     public int UploadedTextures => textures.Count;
@@ -107,20 +117,20 @@ public sealed class Renderer : IDisposable
 
         var ui = runtime.Ui;
         var canvases = ui.Canvases;
+        sceneLayers = 0;
         for (var i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
             if (camera is not null && c.IsActiveAndEnabled && c.RenderMode == RenderMode.ScreenSpaceCamera)
             {
-                Draw3D(camera, c.PlaneDistance);
+                DrawSceneLayer(camera, c.PlaneDistance, effects: false);
                 painter.DrawCanvas(c, ui, frame);
             }
         }
 
         if (camera is not null)
         {
-            Draw3D(camera, float.NegativeInfinity);
-            DrawEffects(camera);
+            DrawSceneLayer(camera, float.NegativeInfinity, effects: true);
         }
 
         for (var i = 0; i < canvases.Count; i++)
@@ -138,6 +148,61 @@ public sealed class Renderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// The meshes from this depth on (and the effects, last), at the render scale: each layer between two camera
+    /// canvases is drawn off-screen and stretched over the window, the first on the camera's background, the
+    /// later ones on a clear picture, so a canvas stays between the scene behind it and the scene before it.
+    /// </summary>
+    private void DrawSceneLayer(Camera camera, float minDepth, bool effects)
+    {
+        if (renderScale >= 1f)
+        {
+            Draw3D(camera, minDepth);
+            if (effects)
+            {
+                DrawEffects(camera);
+            }
+
+            return;
+        }
+
+        if (!HasUndrawn(minDepth) && !(effects && (particles.Count > 0 || trails.Count > 0)))
+        {
+            return;
+        }
+
+        var background = ToColor(camera.Background);
+        var clear = sceneLayers == 0 ? background : new Color(background.R, background.G, background.B, (byte)0);
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        var scaled = sceneTarget.Begin(w, h, renderScale, clear);
+        sceneLayers++;
+        Draw3D(camera, minDepth);
+        if (effects)
+        {
+            DrawEffects(camera);
+        }
+
+        if (scaled)
+        {
+            sceneTarget.End(w, h);
+        }
+    }
+
+    private bool HasUndrawn(float minDepth)
+    {
+        var span = CollectionsMarshal.AsSpan(items);
+        for (var i = 0; i < span.Length; i++)
+        {
+            if (!span[i].Drawn && span[i].Depth >= minDepth)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Drops the GPU copies of meshes and textures that the last frames did not draw.</summary>
     public void UnloadUnused() => UnloadDrawnBefore(frame - 1);
 
@@ -151,6 +216,7 @@ public sealed class Renderer : IDisposable
         {
             Raylib.UnloadMesh(quad);
         }
+        sceneTarget.Dispose();
     }
 
     /// <summary>The key light's view of this frame's casters, handed to the lit shader; without casters, no shadows.</summary>
