@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Game.Net;
 
 namespace Vuviruzuduru.Desktop;
@@ -42,6 +43,14 @@ public sealed class CommandLine
           --ad-fill RATE         the house ads' share of requests answered with an ad, 0 to 1 (default 1)
           --ad-latency MS        how long the house ad server takes to answer, in milliseconds (default 250)
           --ad-cap N             at most N interstitials in any two minutes, 0 for no cap (default 1)
+
+          For this run only (Options -> Graphics keeps its saved choices; none of these is saved):
+          --shadows off|medium|high
+          --msaa on|off          4x multisampling of the window
+          --render-scale 100|75|50
+                                 draw the 3D scene at this share of the window, the menus at full size
+          --frame-cap off|30|60|120|144
+          --vsync on|off
 
         Exit status: 0 done, 1 a script step failed, 2 a bad option or script, 3 the data folder cannot be
         used (or another copy of the game has it), 4 the game's data is damaged, 5 no window could be opened.
@@ -88,6 +97,17 @@ public sealed class CommandLine
     /// <summary>Where the game's mixed sound is recorded as a WAV file, if anywhere.</summary>
     public string? RecordSound { get; private set; }
 
+    /// <summary>The saved graphics settings with this run's flags laid over them (nothing of the flags is saved).</summary>
+    public GraphicsSettings Graphics(GraphicsSettings saved)
+    {
+        foreach (var (setting, index) in graphicsChoices)
+        {
+            saved.Choose(setting, index);
+        }
+
+        return saved;
+    }
+
     public (int Player1, int Player2, int Stage, string Mode)? Fight { get; private set; }
 
     /// <summary>Whether the game runs its advertisements and privacy question.</summary>
@@ -104,6 +124,17 @@ public sealed class CommandLine
     /// <summary>The page the connectivity probe asks for: the one given, none for off; else a public page in a window, none headless.</summary>
     public Uri? ProbeAddress => probeGiven ? probeAddress : Headless ? null : new Uri(ConnectivityProbe.PublicPage);
 
+    /// <summary>Each graphics flag's words, in the order of the setting's choices on the Graphics page.</summary>
+    private static readonly (string Flag, GraphicsSetting Setting, string[] Words)[] GraphicsFlags =
+    {
+        ("--shadows", GraphicsSetting.Shadows, new[] { "off", "medium", "high" }),
+        ("--msaa", GraphicsSetting.AntiAliasing, new[] { "off", "on" }),
+        ("--render-scale", GraphicsSetting.RenderScale, new[] { "100", "75", "50" }),
+        ("--frame-cap", GraphicsSetting.FrameCap, new[] { "off", "30", "60", "120", "144" }),
+        ("--vsync", GraphicsSetting.VerticalSync, new[] { "on", "off" }),
+    };
+
+    private readonly List<(GraphicsSetting, int)> graphicsChoices = new();
     private bool probeGiven;
     private Uri? probeAddress;
 
@@ -236,7 +267,19 @@ public sealed class CommandLine
                         : throw new ArgumentException($"--ad-cap takes a number of interstitials from 0 to 1000, not '{cap}'");
                     break;
                 default:
-                    throw new ArgumentException($"unknown option '{flag}'");
+                    var graphics = Array.FindIndex(GraphicsFlags, g => g.Flag == flag);
+                    if (graphics < 0)
+                    {
+                        throw new ArgumentException($"unknown option '{flag}'");
+                    }
+
+                    var (_, setting, words) = GraphicsFlags[graphics];
+                    var word = Value();
+                    var index = Array.IndexOf(words, word);
+                    c.graphicsChoices.Add(index >= 0
+                        ? (setting, index)
+                        : throw new ArgumentException($"{flag} takes {string.Join(", ", words[..^1])} or {words[^1]}, not '{word}'"));
+                    break;
             }
         }
 

@@ -43,6 +43,9 @@ if (options.EmptyWindow)
             Height = options.Height,
             EmptyWindow = true,
             BenchFrames = options.BenchFrames,
+
+            // The baseline opens with the flags the game opens with on a fresh install (and this run's flags).
+            Graphics = options.Graphics(new GraphicsSettings()),
             StartFailed = reason => Environment.Exit(NoEmptyWindow(reason)),
         });
     }
@@ -134,6 +137,9 @@ if (lockMessage.Length > 0)
 logger.Info("Data folder: " + dataDir);
 var store = JsonFileStore.Open(dataDir, logger);
 var screenshotDir = Path.GetFullPath(options.ScreenshotDir);
+
+// Read before the window opens: anti-aliasing is one of the window's flags.
+var graphics = options.Graphics(GraphicsSettings.Load(store));
 var exitCode = 0;
 
 try
@@ -158,6 +164,7 @@ try
                 Height = options.Height,
                 Fullscreen = options.Fullscreen,
                 DataFolder = dataDir,
+                Graphics = graphics,
                 BenchFrames = options.BenchFrames,
                 BenchAd = options.BenchAd,
                 BenchReady = options.Fight is null
@@ -197,6 +204,7 @@ try
             CacheFolder = Path.Combine(dataDir, "cache"),
             Gallery = options.Gallery,
             ProbeAddress = options.ProbeAddress,
+            Graphics = graphics,
 
             // A measured frame is the game's own; the bench brings its own ad when it wants one.
             Ads = options.Ads && options.BenchFrames == 0 && !options.BenchInput && !options.Gallery

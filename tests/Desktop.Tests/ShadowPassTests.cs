@@ -146,9 +146,52 @@ public sealed class ShadowPassTests
         Assert.Equal(2f * ContactShadows.RadiusPerHeight, patches[1].W, 4);
     }
 
+    [Fact]
+    public void A_floor_s_shadows_are_laid_over_the_casters_feet_and_as_far_as_their_tops_throw()
+    {
+        // A body 8 high standing at x 0..2; the light from up and to the right throws its top 4 to the left.
+        var towards = Vector3.Normalize(new Vector3(1, 2, 0));
+        var min = new Vector3(0, 0, -1);
+        var max = new Vector3(2, 8, 1);
+
+        Assert.True(FloorShadowArea.TryFit(min, max, towards, Vector3.Zero, new Vector2(100), 0.5f, out var lo, out var hi));
+        AssertNear(new Vector3(-4.5f, -1.5f, 0), new Vector3(lo, 0));
+        AssertNear(new Vector3(2.5f, 1.5f, 0), new Vector3(hi, 0));
+
+        // Cut to the floor's reach; nothing for a floor above the casters' tops or wholly beside them.
+        Assert.True(FloorShadowArea.TryFit(min, max, towards, Vector3.Zero, new Vector2(1), 0.5f, out lo, out hi));
+        AssertNear(new Vector3(-1, -1, 0), new Vector3(lo, 0));
+        AssertNear(new Vector3(1, 1, 0), new Vector3(hi, 0));
+        Assert.False(FloorShadowArea.TryFit(min, max, towards, new Vector3(0, 9, 0), new Vector2(100), 0.5f, out _, out _));
+        Assert.False(FloorShadowArea.TryFit(min, max, towards, new Vector3(50, 0, 0), new Vector2(10), 0.5f, out _, out _));
+        Assert.False(FloorShadowArea.TryFit(new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity), towards, Vector3.Zero, new Vector2(100), 0.5f, out _, out _));
+    }
+
+    public static TheoryData<Vector3, Vector3, bool> SeenBoxes => new()
+    {
+        // The camera stands at the origin looking down -z (raylib's way), 60 degrees up and down, 16:9.
+        { new Vector3(-1, -1, -11), new Vector3(1, 1, -9), true },
+        { new Vector3(-1, -1, 9), new Vector3(1, 1, 11), false },
+        { new Vector3(-40, -1, -11), new Vector3(-30, 1, -9), false },
+        { new Vector3(-40, -1, -11), new Vector3(40, 1, -9), true },
+        { new Vector3(-1, 20, -11), new Vector3(1, 30, -9), false },
+        { new Vector3(-1, -1, -600), new Vector3(1, 1, -550), false },
+        { new Vector3(-5, -5, -5), new Vector3(5, 5, 5), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(SeenBoxes))]
+    public void The_camera_skips_only_boxes_wholly_beyond_one_side_of_its_view(Vector3 min, Vector3 max, bool seen)
+    {
+        var view = default(ViewFrustum);
+        view.Set(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, 16f / 9f, 0.1f, 500f);
+
+        Assert.Equal(seen, view.MaySee(min, max));
+    }
+
     private static ShadowCasters Gather(params SceneObject[] roots)
     {
-        var casters = new ShadowCasters();
+        var casters = new ShadowCasters(new MeshBoxes());
         casters.Gather(roots);
         return casters;
     }

@@ -32,7 +32,81 @@ public sealed class WindowRenderingTests : IClassFixture<VirtualDisplay>
     }
 
     [SkippableFact]
-    public void TheViewIsNotMirroredAndCanvasesLayerByDistance()
+    public void TheViewIsNotMirroredAndCanvasesLayerByDistance() => AssertLayeredScene("layered");
+
+    /// <summary>
+    /// The 3D scene drawn off-screen at half the window's size and stretched over it keeps every layer in its
+    /// place, and the interface drawn on top stays sharp at full size (its text and sprite corners).
+    /// </summary>
+    [SkippableFact]
+    public void AtHalfScaleTheSceneIsStretchedOverTheWindowAndCanvasesStillLayerByDistance() => AssertLayeredScene("layered", "render-scale", "50");
+
+    [SkippableFact]
+    public void AScreenOnShowAllocatesNothingPerFrameAndUploadsOnce()
+    {
+        display.Require();
+
+        // The probe measures the busy screen's allocations from frame 60 to 120 and its uploads at frame 120.
+        var run = RunProbe("busy");
+
+        Assert.Equal(0, ProbeProcess.Figure(run, "alloc_bytes"));
+        Assert.Equal((2, 1), ((int)ProbeProcess.Figure(run, "uploads_meshes"), (int)ProbeProcess.Figure(run, "uploads_textures")));
+    }
+
+    [SkippableFact]
+    public void WhatCannotShowIsNotSentToBeDrawn()
+    {
+        display.Require();
+
+        var busy = RunProbe("busy");
+        var hidden = RunProbe("busy-offscreen");
+
+        Assert.True(ProbeProcess.Figure(busy, "draws") > 10, busy.Describe());
+        Assert.Equal(ProbeProcess.Figure(busy, "draws"), ProbeProcess.Figure(hidden, "draws"));
+    }
+
+    [SkippableFact]
+    public void AMovingBodyShadowsTheFloorAlongTheKeyLightAndAStillOneDoesNot() => AssertShadowsFall("shadow");
+
+    /// <summary>The same on a floor lit without the shadow map, as the stages' scenery is: its shadows are laid on it.</summary>
+    [SkippableFact]
+    public void ShadowsLaidOnAFloorFallWhereTheShadowMapPutsThem() => AssertShadowsFall("floor-shadow");
+
+    private void AssertShadowsFall(string scene)
+    {
+        display.Require();
+
+        var shot = Path.Combine(Path.GetTempPath(), $"vuviruzuduru-shadow-{Guid.NewGuid():N}.png");
+        try
+        {
+            var run = RunProbe(scene, shot);
+            var image = ScreenImage.Load(shot);
+
+            // A cube's middle, carried away from the key light down to the floor at y = -5, where the camera sees it.
+            (int X, int Y) OnTheFloor(float x)
+            {
+                var towards = SceneLighting.KeyTowards;
+                var t = 5f / towards.Y;
+                var p = new System.Numerics.Vector3(x, 0, 10) - (towards * t);
+                var depth = p.Z + 45f;
+                return ((int)MathF.Round(640 + (Focal * p.X / depth)), (int)MathF.Round(360 + (Focal * 5f / depth)));
+            }
+
+            var moving = OnTheFloor(-12);
+            var still = OnTheFloor(12);
+            var open = OnTheFloor(0);
+            var lit = Brightness(image[open.X, open.Y]);
+            Assert.True(Brightness(image[moving.X, moving.Y]) < lit * 0.7f, $"the moving cube's shadow: {image.Describe(moving.X, moving.Y)}, open floor {image.Describe(open.X, open.Y)}");
+            Assert.True(Brightness(image[still.X, still.Y]) > lit * 0.9f, $"the still cube casts none: {image.Describe(still.X, still.Y)}, open floor {image.Describe(open.X, open.Y)}");
+            Assert.DoesNotContain(ProbeProcess.LogLines(run), l => l.Level == LogLevel.Error);
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
+    private void AssertLayeredScene(string scene, params string[] settings)
     {
         display.Require();
 
@@ -40,7 +114,7 @@ public sealed class WindowRenderingTests : IClassFixture<VirtualDisplay>
         try
         {
             // The probe photographs the layered scene at its third frame and stops after the fifth.
-            var run = RunProbe("layered", shot);
+            var run = RunProbe([scene, shot, .. settings]);
 
             var image = ScreenImage.Load(shot);
             Assert.Equal(1280, image.Width);
@@ -72,53 +146,6 @@ public sealed class WindowRenderingTests : IClassFixture<VirtualDisplay>
             Assert.True(left.Left is >= 400 and <= 412 && left.Right < 640, $"left-aligned text spans {left}");
             Assert.True(right.Right is >= 866 and < 880 && right.Left > 640, $"right-aligned text spans {right}");
 
-            Assert.DoesNotContain(ProbeProcess.LogLines(run), l => l.Level == LogLevel.Error);
-        }
-        finally
-        {
-            File.Delete(shot);
-        }
-    }
-
-    [SkippableFact]
-    public void AScreenOnShowAllocatesNothingPerFrameAndUploadsOnce()
-    {
-        display.Require();
-
-        // The probe measures the busy screen's allocations from frame 60 to 120 and its uploads at frame 120.
-        var run = RunProbe("busy");
-
-        Assert.Equal(0, ProbeProcess.Figure(run, "alloc_bytes"));
-        Assert.Equal((2, 1), ((int)ProbeProcess.Figure(run, "uploads_meshes"), (int)ProbeProcess.Figure(run, "uploads_textures")));
-    }
-
-    [SkippableFact]
-    public void AMovingBodyShadowsTheFloorAlongTheKeyLightAndAStillOneDoesNot()
-    {
-        display.Require();
-
-        var shot = Path.Combine(Path.GetTempPath(), $"vuviruzuduru-shadow-{Guid.NewGuid():N}.png");
-        try
-        {
-            var run = RunProbe("shadow", shot);
-            var image = ScreenImage.Load(shot);
-
-            // A cube's middle, carried away from the key light down to the floor at y = -5, where the camera sees it.
-            (int X, int Y) OnTheFloor(float x)
-            {
-                var towards = SceneLighting.KeyTowards;
-                var t = 5f / towards.Y;
-                var p = new System.Numerics.Vector3(x, 0, 10) - (towards * t);
-                var depth = p.Z + 45f;
-                return ((int)MathF.Round(640 + (Focal * p.X / depth)), (int)MathF.Round(360 + (Focal * 5f / depth)));
-            }
-
-            var moving = OnTheFloor(-12);
-            var still = OnTheFloor(12);
-            var open = OnTheFloor(0);
-            var lit = Brightness(image[open.X, open.Y]);
-            Assert.True(Brightness(image[moving.X, moving.Y]) < lit * 0.7f, $"the moving cube's shadow: {image.Describe(moving.X, moving.Y)}, open floor {image.Describe(open.X, open.Y)}");
-            Assert.True(Brightness(image[still.X, still.Y]) > lit * 0.9f, $"the still cube casts none: {image.Describe(still.X, still.Y)}, open floor {image.Describe(open.X, open.Y)}");
             Assert.DoesNotContain(ProbeProcess.LogLines(run), l => l.Level == LogLevel.Error);
         }
         finally

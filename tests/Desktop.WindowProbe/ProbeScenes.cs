@@ -78,15 +78,50 @@ public static class ProbeScenes
     /// A lit white floor under two floating cubes: the left one moves (it has an animator) and so casts a shadow, the
     /// right one stands still and casts none. WindowRenderingTests reads the floor where their shadows would fall.
     /// </summary>
-    public static void BuildShadowScene(Runtime runtime)
+    public static void BuildShadowScene(Runtime runtime) => BuildShadowScene(runtime, laidOnFloor: false);
+
+    /// <summary>The same, with a floor lit without the shadow map, as the stages' scenery is: its shadows are laid on it.</summary>
+    public static void BuildFloorShadowScene(Runtime runtime) => BuildShadowScene(runtime, laidOnFloor: true);
+
+    private static void BuildShadowScene(Runtime runtime, bool laidOnFloor)
     {
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainTag };
         camera.Transform.Position = new Vector3(0, 0, -45);
         camera.AddBehaviour<Camera>().Background = Rgba.Black;
         var floor = TestMeshes.PlaceCube("Floor", new Vector3(0, -5.05f, 15), 1, Rgba.White, lit: true);
         floor.Transform.LocalScale = new Vector3(80, 0.1f, 60);
+        if (laidOnFloor)
+        {
+            // The ground's top is at y = -5; the floor's shadows are laid there.
+            var ground = new SceneObject("Ground");
+            ground.Transform.Position = new Vector3(0, -5f, 15);
+            ground.AddBehaviour<ShadowFloor>().HalfExtent = new Vector2(40, 30);
+            floor.Transform.SetParent(ground.Transform);
+            floor.Transform.LocalPosition = new Vector3(0, -0.05f, 0);
+            floor.GetBehaviour<MeshRenderer>()!.ReceivesShadows = false;
+        }
+
         TestMeshes.PlaceCube("Moving", new Vector3(-12, 0, 10), 4, Rgba.White, lit: true).AddBehaviour<Animator>();
         TestMeshes.PlaceCube("Still", new Vector3(12, 0, 10), 4, Rgba.White, lit: true);
+    }
+
+    /// <summary>
+    /// The busy screen with cards nobody can see: a strip of them scrolled out of its clipped window, and more
+    /// placed past the window's right edge. It must send exactly the busy screen's draws.
+    /// </summary>
+    public static void BuildBusyScreenWithHiddenCards(Runtime runtime)
+    {
+        BuildBusyScreen(runtime);
+        var canvas = UiFactory.Canvas("Cards", RenderMode.ScreenSpaceOverlay, sortOrder: 5);
+        var window = UiFactory.Node("Strip", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(300, 80));
+        window.AddBehaviour<UiClip>();
+        for (var i = 1; i <= 8; i++)
+        {
+            var card = UiFactory.Panel("Card" + i, window.Transform, new Vector2(0.5f, 0.5f), new Vector2(i * 420, 0), new Vector2(280, 80));
+            UiFactory.Text("Name" + i, card.Transform, "A card scrolled away", 24);
+            var beyond = UiFactory.Panel("Beyond" + i, canvas.Transform, new Vector2(1f, 0.5f), new Vector2(400 + (i * 300), 0), new Vector2(200, 200));
+            UiFactory.Text("Label" + i, beyond.Transform, "Past the window's edge", 24);
+        }
     }
 
     /// <summary>A menu-like screen: lit meshes, themed buttons easing through their states, wrapped texts, a sprite.</summary>

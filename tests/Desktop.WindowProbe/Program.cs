@@ -1,6 +1,8 @@
+using Vuviruzuduru.Desktop.Drawing;
 using Vuviruzuduru.Desktop.Window;
 using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Logging;
+using Vuviruzuduru.Framework.Core;
 
 namespace Vuviruzuduru.Desktop.WindowProbe;
 
@@ -10,7 +12,7 @@ namespace Vuviruzuduru.Desktop.WindowProbe;
 /// </summary>
 internal static class Program
 {
-    private const string Usage = "Usage: Vuviruzuduru.WindowProbe layered <screenshot.png> | shadow <screenshot.png> | busy";
+    private const string Usage = "Usage: Vuviruzuduru.WindowProbe layered <screenshot.png> [render-scale PERCENT] | shadow <screenshot.png> | floor-shadow <screenshot.png> | busy | busy-offscreen";
 
     public static int Main(string[] args)
     {
@@ -19,8 +21,11 @@ internal static class Program
             return args switch
             {
                 ["layered", var shot] => Photograph(shot, ProbeScenes.BuildLayeredScene),
+                ["layered", var shot, "render-scale", var percent] => Photograph(shot, ProbeScenes.BuildLayeredScene, Scaled(percent)),
                 ["shadow", var shot] => Photograph(shot, ProbeScenes.BuildShadowScene),
-                ["busy"] => Busy(),
+                ["floor-shadow", var shot] => Photograph(shot, ProbeScenes.BuildFloorShadowScene),
+                ["busy"] => Busy(ProbeScenes.BuildBusyScreen),
+                ["busy-offscreen"] => Busy(ProbeScenes.BuildBusyScreenWithHiddenCards),
                 _ => Fail(Usage, 2),
             };
         }
@@ -31,12 +36,12 @@ internal static class Program
     }
 
     /// <summary>A scene, photographed at its third frame.</summary>
-    private static int Photograph(string shot, Action<Runtime> build)
+    private static int Photograph(string shot, Action<Runtime> build, GraphicsSettings? graphics = null)
     {
         var log = new CaptureLogSink();
         var path = Path.GetFullPath(shot);
         File.Delete(path);
-        var frames = RunWindow(log, build, (loop, frame) =>
+        var frames = RunWindow(log, build, graphics ?? new GraphicsSettings(), (loop, frame) =>
         {
             if (frame == 3)
             {
@@ -52,13 +57,14 @@ internal static class Program
     }
 
     /// <summary>The busy screen's managed allocations between frames 60 and 120 and what it uploaded by then.</summary>
-    private static int Busy()
+    private static int Busy(Action<Runtime> build)
     {
         var log = new CaptureLogSink();
         long before = 0;
         long after = 0;
         var uploaded = (Meshes: 0, Textures: 0);
-        var frames = RunWindow(log, ProbeScenes.BuildBusyScreen, (loop, frame) =>
+        var draws = 0;
+        var frames = RunWindow(log, build, new GraphicsSettings(), (loop, frame) =>
         {
             // The first frames upload and lay out; from then on the same screen must cost no managed memory.
             if (frame == 60)
@@ -70,6 +76,7 @@ internal static class Program
             {
                 after = GC.GetAllocatedBytesForCurrentThread();
                 uploaded = (loop.Renderer.UploadedMeshes, loop.Renderer.UploadedTextures);
+                draws = FrameStats.LastDrawCalls;
             }
 
             return frame < 120;
@@ -81,23 +88,33 @@ internal static class Program
             return Fail($"The window closed after {frames} frames, before the 120th.", 1);
         }
 
-        Console.Out.WriteLine($"PROBE alloc_bytes={after - before} uploads_meshes={uploaded.Meshes} uploads_textures={uploaded.Textures}");
+        Console.Out.WriteLine($"PROBE alloc_bytes={after - before} uploads_meshes={uploaded.Meshes} uploads_textures={uploaded.Textures} draws={draws}");
         return 0;
     }
 
     /// <summary>Runs the window until <paramref name="eachFrame"/> says stop; returns how many frames it was asked about.</summary>
-    private static int RunWindow(CaptureLogSink log, Action<Runtime> build, Func<WindowLoop, int, bool> eachFrame)
+    private static int RunWindow(CaptureLogSink log, Action<Runtime> build, GraphicsSettings graphics, Func<WindowLoop, int, bool> eachFrame)
     {
         var logger = new Logger();
         logger.AddSink(log);
         Log.Current = logger;
-        using var loop = new WindowLoop(new WindowOptions { Width = 1280, Height = 720, Title = "Desktop tests" });
+        using var loop = new WindowLoop(new WindowOptions { Width = 1280, Height = 720, Title = "Desktop tests", Graphics = graphics });
         var runtime = new Runtime(platform: loop.Platform, audioBackend: loop.Audio, logger: logger);
         loop.Attach(runtime);
         build(runtime);
         var frame = 0;
         loop.Run(() => eachFrame(loop, ++frame));
         return frame;
+    }
+
+    /// <summary>The default settings with the 3D scene drawn at this share of the window.</summary>
+    private static GraphicsSettings Scaled(string percent)
+    {
+        var graphics = new GraphicsSettings();
+        var choices = GraphicsSettings.All[(int)GraphicsSetting.RenderScale];
+        var index = choices.IndexOf(int.Parse(percent, System.Globalization.CultureInfo.InvariantCulture));
+        graphics.Choose(GraphicsSetting.RenderScale, index >= 0 ? index : throw new ArgumentException($"No render scale of {percent} %."));
+        return graphics;
     }
 
     private static void PrintLog(CaptureLogSink log)

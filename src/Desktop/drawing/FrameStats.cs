@@ -15,6 +15,9 @@ internal static class FrameStats
 
     public static int DrawCalls { get; private set; }
 
+    /// <summary>The draw calls of the frame before the one being counted.</summary>
+    public static int LastDrawCalls { get; private set; }
+
     public static int Vertices { get; private set; }
 
     public static int TextureSwitches { get; private set; }
@@ -56,6 +59,7 @@ internal static class FrameStats
     /// <summary>Starts the next frame's counts from nothing; its first texture counts as a switch.</summary>
     public static void Clear()
     {
+        LastDrawCalls = DrawCalls;
         DrawCalls = 0;
         Vertices = 0;
         TextureSwitches = 0;

@@ -9,6 +9,7 @@ internal sealed unsafe class LitProgram : IDisposable
 {
     private readonly int viewPositionLocation;
     private readonly int litLocation;
+    private readonly int texturedLocation;
     private readonly int lightLocation;
     private readonly int shadowTexelLocation;
     private readonly int shadowBiasLocation;
@@ -18,6 +19,7 @@ internal sealed unsafe class LitProgram : IDisposable
     private readonly int keyColorLocation;
     private readonly int ambientLocation;
     private float currentLit = -1f;
+    private float currentTextured = -1f;
     private int lightVersion = -1;
 
     public LitProgram(string vertexSource, string fragmentSource)
@@ -35,6 +37,7 @@ internal sealed unsafe class LitProgram : IDisposable
         Material = material;
         viewPositionLocation = Raylib.GetShaderLocation(shader, "viewPos");
         litLocation = Raylib.GetShaderLocation(shader, "lit");
+        texturedLocation = Raylib.GetShaderLocation(shader, "textured");
         keyDirectionLocation = Raylib.GetShaderLocation(shader, "keyDirection");
         keyColorLocation = Raylib.GetShaderLocation(shader, "keyColor");
         ambientLocation = Raylib.GetShaderLocation(shader, "ambient");
@@ -87,6 +90,17 @@ internal sealed unsafe class LitProgram : IDisposable
         }
     }
 
+    /// <summary>Whether the next draws multiply in their picture; the uniform is sent only when it changes.</summary>
+    public void SetTextured(bool textured)
+    {
+        var value = textured ? 1f : 0f;
+        if (IsCustom && value != currentTextured)
+        {
+            Raylib.SetShaderValue(Material.Shader, texturedLocation, &value, ShaderUniformDataType.Float);
+            currentTextured = value;
+        }
+    }
+
     /// <summary>This frame's shadow map, its light's view and the contact patches (x, y, z, radius; the first count of them).</summary>
     public void SetShadows(ShadowMap map, in ShadowView view, Vector4[] contacts, int count)
     {
@@ -110,6 +124,9 @@ internal sealed unsafe class LitProgram : IDisposable
     public void Dispose()
     {
         Material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+
+        // A floor's picture belongs to the texture cache, which frees it.
+        Material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault() };
         Raylib.UnloadMaterial(Material);
     }
 }

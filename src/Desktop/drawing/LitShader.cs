@@ -17,14 +17,17 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec2 vertexTexCoord;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 worldPosition;
         out vec3 worldNormal;
         out vec4 color;
+        out vec2 uv;
         void main()
         {
+            uv = vertexTexCoord;
             worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             worldNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             color = vertexColor;
@@ -32,31 +35,16 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    // The rim's numbers are fixed; the key light and the ambient are the place's own, sent when they change.
     // The key light is taken away where the shadow map has a caster nearer the light, filtered over nine texels so
     // the edge is soft; each body darkens what it stands on, fading as it rises, so its feet touch the floor.
-    private static readonly string FragmentSource = $$"""
-        in vec3 worldPosition;
-        in vec3 worldNormal;
-        in vec4 color;
-        uniform vec4 colDiffuse;
-        uniform vec3 viewPos;
-        uniform float lit;
-        #ifdef SHADOWS
+    private static readonly string ShadowFunctions = $$"""
         uniform sampler2D shadowMap;
         uniform mat4 lightVP;
         uniform float shadowTexel;
         uniform float shadowBias;
         uniform vec4 contacts[{{ShadowCasters.MaxContacts}}];
         uniform int contactCount;
-        #endif
-        out vec4 finalColor;
-        uniform vec3 keyDirection;
-        uniform vec3 keyColor;
-        uniform vec3 ambient;
-        const vec3 rimColor = {{Vec3(SceneLighting.RimColor)}};
 
-        #ifdef SHADOWS
         float shadowAt(vec3 p, vec3 n)
         {
             // Pushed a little off its own surface, so a face does not shade itself.
@@ -92,11 +80,32 @@ internal sealed unsafe class LitShader : IDisposable
 
             return dark;
         }
+        """;
+
+    // The rim's numbers are fixed; the key light and the ambient are the place's own, sent when they change.
+    private static readonly string FragmentSource = $$"""
+        in vec3 worldPosition;
+        in vec3 worldNormal;
+        in vec4 color;
+        in vec2 uv;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform float lit;
+        uniform float textured;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        uniform vec3 keyDirection;
+        uniform vec3 keyColor;
+        uniform vec3 ambient;
+        const vec3 rimColor = {{Vec3(SceneLighting.RimColor)}};
+        #ifdef SHADOWS
+        {{ShadowFunctions}}
         #endif
 
         void main()
         {
             vec4 base = color * colDiffuse;
+            if (textured > 0.5) base *= texture(texture0, uv);
             if (lit < 0.5)
             {
                 finalColor = base;
@@ -119,17 +128,46 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    // A floor's shadows, laid over the already lit floor: each pixel is multiplied by what the shadow and the
+    // contact patches take from the light a flat floor gets, so the result is the floor as the shadowed build
+    // would have lit it, for the cost of the few pixels the shadows cover.
+    private static readonly string FloorFragmentSource = $$"""
+        #version 330
+        in vec3 worldPosition;
+        in vec3 worldNormal;
+        in vec4 color;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform float lit;
+        out vec4 finalColor;
+        uniform vec3 keyDirection;
+        uniform vec3 keyColor;
+        uniform vec3 ambient;
+        {{ShadowFunctions}}
+
+        void main()
+        {
+            vec3 n = vec3(0.0, 1.0, 0.0);
+            float key = max(dot(n, normalize(keyDirection)), 0.0);
+            vec3 full = ambient + keyColor * key * {{Number(SceneLighting.KeyStrength)}};
+            float shadow = key > 0.0 ? shadowAt(worldPosition, n) * {{Number(1f - SceneLighting.ShadowKeyKept)}} : 0.0;
+            vec3 shaded = ambient + keyColor * key * (1.0 - shadow) * {{Number(SceneLighting.KeyStrength)}};
+            float contact = contactAt(worldPosition) * {{Number(SceneLighting.ContactStrength)}};
+            finalColor = vec4(shaded / max(full, vec3(0.0001)) * (1.0 - contact), 1.0);
+        }
+        """;
+
     private readonly LitProgram plain;
     private readonly LitProgram? shadowed;
+    private readonly LitProgram? floor;
     private readonly Vector4[] contacts = new Vector4[ShadowCasters.MaxContacts];
-    private LitProgram current;
+    private bool shadowsOn;
 
     public LitShader()
     {
-        // Two builds of one shader: frames with nobody to cast a shadow (the menus) draw with the one that never
-        // looks at the shadow map, so they cost what they did before there were shadows.
+        // Two builds of one shader: what does not take shadows (the menus, the stages' scenery) draws with the one
+        // that never looks at the shadow map, so it costs what it did before there were shadows.
         plain = new LitProgram(VertexSource, "#version 330\n" + FragmentSource);
-        current = plain;
         if (!plain.IsCustom)
         {
             // Old GL drivers: the meshes still draw, in their vertex colours, just without light.
@@ -138,31 +176,56 @@ internal sealed unsafe class LitShader : IDisposable
         }
 
         var withShadows = new LitProgram(VertexSource, "#version 330\n#define SHADOWS\n" + FragmentSource);
-        if (withShadows.IsCustom)
+        var onFloors = new LitProgram(VertexSource, FloorFragmentSource);
+        if (withShadows.IsCustom && onFloors.IsCustom)
         {
             shadowed = withShadows;
+            floor = onFloors;
         }
         else
         {
             Log.Error("The shadowed lighting shader did not compile: the fighters are drawn without shadows.");
             withShadows.Dispose();
+            onFloors.Dispose();
         }
     }
-
-    /// <summary>The material the next draws use: the shadowed build after <see cref="SetShadows"/>, the plain one otherwise.</summary>
-    public Material Material => current.Material;
 
     public bool IsCustom => plain.IsCustom;
 
     /// <summary>False when the driver could not build the shadowed shader; the scene is then drawn unshadowed.</summary>
     public bool CanShadow => shadowed is not null;
 
-    public void SetViewPosition(Vector3 raylibPosition) => current.SetViewPosition(raylibPosition);
+    /// <summary>True between <see cref="SetShadows"/> and <see cref="NoShadows"/>: this frame's shadow map is ready.</summary>
+    public bool ShadowsOn => shadowsOn;
 
-    /// <summary>Switches lighting for the next draws; the uniform is sent only when it changes.</summary>
-    public void SetLit(bool lit) => current.SetLit(lit);
+    /// <summary>The material that lays this frame's shadows on a flat floor (see <see cref="LitShader"/>' floor build).</summary>
+    public Material FloorMaterial => floor!.Material;
 
-    public void SetTint(Color tint) => current.Material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
+    /// <summary>The camera's place for the next draws; the light goes with it when the place's light changed.</summary>
+    public void SetViewPosition(Vector3 raylibPosition)
+    {
+        plain.SetViewPosition(raylibPosition);
+        if (shadowsOn)
+        {
+            shadowed!.SetViewPosition(raylibPosition);
+            floor!.SetViewPosition(raylibPosition);
+        }
+    }
+
+    /// <summary>
+    /// The material for the next draw: the shadowed build for a lit mesh that takes shadows while this frame has
+    /// a shadow map, the plain one otherwise, switched to lit or unlit, tinted, and with its picture if it has one.
+    /// </summary>
+    public Material For(bool lit, bool receivesShadows, Color tint, Texture2D? picture = null)
+    {
+        var program = shadowsOn && lit && receivesShadows ? shadowed! : plain;
+        program.SetLit(lit);
+        program.SetTextured(picture is not null);
+        var material = program.Material;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = picture ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        return material;
+    }
 
     /// <summary>
     /// The next draws read this frame's shadow map: its light's view, the world size of a texel, and a contact
@@ -170,22 +233,24 @@ internal sealed unsafe class LitShader : IDisposable
     /// </summary>
     public void SetShadows(ShadowMap map, in ShadowView view, IReadOnlyList<CasterGroup> groups)
     {
-        if (shadowed is null)
+        if (shadowed is null || floor is null)
         {
             return;
         }
 
-        current = shadowed;
+        shadowsOn = true;
         var count = ContactShadows.Fill(groups, contacts);
         shadowed.SetShadows(map, view, contacts, count);
+        floor.SetShadows(map, view, contacts, count);
     }
 
     /// <summary>The next draws are lit without shadows: nothing casts this frame, or the driver gave no shadow map.</summary>
-    public void NoShadows() => current = plain;
+    public void NoShadows() => shadowsOn = false;
 
-    /// <summary>Frees both builds; raylib keeps its default shader and texture, the shadow map frees its own.</summary>
+    /// <summary>Frees every build; raylib keeps its default shader and texture, the shadow map frees its own.</summary>
     public void Dispose()
     {
+        floor?.Dispose();
         shadowed?.Dispose();
         plain.Dispose();
     }

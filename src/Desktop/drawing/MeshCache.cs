@@ -72,6 +72,7 @@ internal sealed class MeshCache : GpuCache<EngineMesh, Raylib_cs.Mesh>
             Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
             Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
             Colors = (byte*)Raylib.MemAlloc((uint)(count * 4)),
+            TexCoords = mesh.Uvs is null ? null : (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float))),
         };
         for (var v = 0; v < count; v++)
         {
@@ -89,6 +90,11 @@ internal sealed class MeshCache : GpuCache<EngineMesh, Raylib_cs.Mesh>
             rl.Colors[(v * 4) + 1] = c.G;
             rl.Colors[(v * 4) + 2] = c.B;
             rl.Colors[(v * 4) + 3] = c.A;
+            if (mesh.Uvs is { } uvs)
+            {
+                rl.TexCoords[(v * 2) + 0] = uvs[s].X;
+                rl.TexCoords[(v * 2) + 1] = uvs[s].Y;
+            }
         }
 
         if (indexed)
@@ -106,6 +112,12 @@ internal sealed class MeshCache : GpuCache<EngineMesh, Raylib_cs.Mesh>
         Raylib.MemFree(rl.Vertices);
         Raylib.MemFree(rl.Normals);
         Raylib.MemFree(rl.Colors);
+        if (rl.TexCoords != null)
+        {
+            Raylib.MemFree(rl.TexCoords);
+            rl.TexCoords = null;
+        }
+
         rl.Vertices = null;
         rl.Normals = null;
         rl.Colors = null;

@@ -10,6 +10,9 @@ internal struct MeshItem
 
     public Transform Root;
 
+    /// <summary>The flat floor laid under this mesh's shadows, when it has one.</summary>
+    public ShadowFloor? Floor;
+
     public float Depth;
 
     public bool Drawn;

@@ -26,9 +26,22 @@ public sealed class Renderer : IDisposable
     private readonly List<MeshItem> items = new(256);
     private readonly List<Engine.Effects.ParticleSystem> particles = new(32);
     private readonly List<Engine.Effects.WeaponTrail> trails = new(8);
-    private readonly ShadowCasters casters = new();
+    private readonly MeshBoxes boxes = new();
+    private readonly ShadowCasters casters;
+    private readonly List<ShadowFloor> floorsShaded = new(4);
+    private ViewFrustum frustum;
+    // The floor's shadow quad floats this far over it, so it wins the depth test against the floor it lies on.
+    private const float FloorShadowLift = 0.02f;
+    private const int GlZero = 0;
+    private const int GlSrcColor = 0x0300;
+    private const int GlFuncAdd = 0x8006;
+
     private ShadowMap? shadowMap;
+    private Raylib_cs.Mesh? floorQuad;
     private ShadowQuality shadowQuality = ShadowQuality.Medium;
+    private readonly SceneTarget sceneTarget = new();
+    private float renderScale = 1f;
+    private int sceneLayers;
     private Camera? mainCamera;
     private bool cameraTagSeen;
     private Camera3D view;
@@ -42,6 +55,7 @@ public sealed class Renderer : IDisposable
     internal Renderer(FontSet fonts)
     {
         shader = new LitShader();
+        casters = new ShadowCasters(boxes);
         painter = new UiPainter(fonts, textures);
     }
 
@@ -73,6 +87,13 @@ public sealed class Renderer : IDisposable
         }
     }
 
+    /// <summary>The share of the window's width and height the 3D scene is drawn at (0.25 to 1); the menus stay at full size.</summary>
+    public float RenderScale
+    {
+        get => renderScale;
+        set => renderScale = Math.Clamp(value, 0.25f, 1f);
+    }
+
     public int UploadedMeshes => meshes.Count;
 
     public int UploadedTextures => textures.Count;
@@ -96,20 +117,20 @@ public sealed class Renderer : IDisposable
 
         var ui = runtime.Ui;
         var canvases = ui.Canvases;
+        sceneLayers = 0;
         for (var i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
             if (camera is not null && c.IsActiveAndEnabled && c.RenderMode == RenderMode.ScreenSpaceCamera)
             {
-                Draw3D(camera, c.PlaneDistance);
+                DrawSceneLayer(camera, c.PlaneDistance, effects: false);
                 painter.DrawCanvas(c, ui, frame);
             }
         }
 
         if (camera is not null)
         {
-            Draw3D(camera, float.NegativeInfinity);
-            DrawEffects(camera);
+            DrawSceneLayer(camera, float.NegativeInfinity, effects: true);
         }
 
         for (var i = 0; i < canvases.Count; i++)
@@ -127,6 +148,61 @@ public sealed class Renderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// The meshes from this depth on (and the effects, last), at the render scale: each layer between two camera
+    /// canvases is drawn off-screen and stretched over the window, the first on the camera's background, the
+    /// later ones on a clear picture, so a canvas stays between the scene behind it and the scene before it.
+    /// </summary>
+    private void DrawSceneLayer(Camera camera, float minDepth, bool effects)
+    {
+        if (renderScale >= 1f)
+        {
+            Draw3D(camera, minDepth);
+            if (effects)
+            {
+                DrawEffects(camera);
+            }
+
+            return;
+        }
+
+        if (!HasUndrawn(minDepth) && !(effects && (particles.Count > 0 || trails.Count > 0)))
+        {
+            return;
+        }
+
+        var background = ToColor(camera.Background);
+        var clear = sceneLayers == 0 ? background : new Color(background.R, background.G, background.B, (byte)0);
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        var scaled = sceneTarget.Begin(w, h, renderScale, clear);
+        sceneLayers++;
+        Draw3D(camera, minDepth);
+        if (effects)
+        {
+            DrawEffects(camera);
+        }
+
+        if (scaled)
+        {
+            sceneTarget.End(w, h);
+        }
+    }
+
+    private bool HasUndrawn(float minDepth)
+    {
+        var span = CollectionsMarshal.AsSpan(items);
+        for (var i = 0; i < span.Length; i++)
+        {
+            if (!span[i].Drawn && span[i].Depth >= minDepth)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Drops the GPU copies of meshes and textures that the last frames did not draw.</summary>
     public void UnloadUnused() => UnloadDrawnBefore(frame - 1);
 
@@ -136,6 +212,11 @@ public sealed class Renderer : IDisposable
         textures.Dispose();
         shader.Dispose();
         shadowMap?.Dispose();
+        if (floorQuad is { } quad)
+        {
+            Raylib.UnloadMesh(quad);
+        }
+        sceneTarget.Dispose();
     }
 
     /// <summary>The key light's view of this frame's casters, handed to the lit shader; without casters, no shadows.</summary>
@@ -179,6 +260,7 @@ public sealed class Renderer : IDisposable
         // One walk finds the meshes and the main camera (the first active object tagged for it), without the
         // enumerators a tag search would allocate.
         items.Clear();
+        floorsShaded.Clear();
         particles.Clear();
         trails.Clear();
         mainCamera = null;
@@ -186,11 +268,11 @@ public sealed class Renderer : IDisposable
         var roots = runtime.RootObjects;
         for (var i = 0; i < roots.Count; i++)
         {
-            Collect(roots[i], roots[i].Transform);
+            Collect(roots[i], roots[i].Transform, null);
         }
     }
 
-    private void Collect(SceneObject o, Engine.Transform root)
+    private void Collect(SceneObject o, Engine.Transform root, ShadowFloor? floor)
     {
         if (!o.ActiveSelf || o.IsDestroyed)
         {
@@ -206,10 +288,18 @@ public sealed class Renderer : IDisposable
         var behaviours = o.Behaviours;
         for (var i = 0; i < behaviours.Count; i++)
         {
+            if (behaviours[i] is ShadowFloor f && f.IsActiveAndEnabled)
+            {
+                floor = f;
+            }
+        }
+
+        for (var i = 0; i < behaviours.Count; i++)
+        {
             var b = behaviours[i];
             if (b is MeshRenderer r && r.IsActiveAndEnabled && r.Mesh is not null)
             {
-                items.Add(new MeshItem { Renderer = r, Root = root });
+                items.Add(new MeshItem { Renderer = r, Root = root, Floor = floor });
             }
             else if (b is Engine.Effects.ParticleSystem p && p.IsActiveAndEnabled && p.AliveCount > 0)
             {
@@ -224,7 +314,7 @@ public sealed class Renderer : IDisposable
         var children = o.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Collect(children[i].SceneObject, root);
+            Collect(children[i].SceneObject, root, floor);
         }
     }
 
@@ -242,10 +332,27 @@ public sealed class Renderer : IDisposable
             camera.FieldOfView,
             CameraProjection.Perspective);
 
+        frustum.Set(view.Position, view.Target, view.Up, camera.FieldOfView, Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight()), camera.NearClip, camera.FarClip);
         var span = CollectionsMarshal.AsSpan(items);
         for (var i = 0; i < span.Length; i++)
         {
-            span[i].Depth = Vector3.Dot(span[i].Root.Position - cameraPosition, cameraForward);
+            ref var item = ref span[i];
+            item.Depth = Vector3.Dot(item.Root.Position - cameraPosition, cameraForward);
+
+            // What the camera cannot see is counted as drawn already.
+            var r = item.Renderer;
+            var local = boxes.Of(r.Mesh!);
+            var (lo, hi) = ShadowCasters.WorldBox(local.Min, local.Max, r.Transform.WorldMatrix);
+            item.Drawn = local.Empty || !frustum.MaySee(lo, hi);
+            if (item.Drawn && !local.Empty)
+            {
+                // Kept on the GPU all the same: its copy is made when it appears, not mid-fight when the camera turns to it.
+                meshes.Get(r.Mesh!, frame);
+                if (r.Texture is { } picture)
+                {
+                    textures.Get(picture, frame);
+                }
+            }
         }
     }
 
@@ -254,6 +361,7 @@ public sealed class Renderer : IDisposable
     {
         var span = CollectionsMarshal.AsSpan(items);
         var begun = false;
+        var floorsDrawn = false;
         for (var i = 0; i < span.Length; i++)
         {
             ref var item = ref span[i];
@@ -261,6 +369,8 @@ public sealed class Renderer : IDisposable
             {
                 continue;
             }
+
+            floorsDrawn |= item.Floor is not null;
 
             if (!begun)
             {
@@ -276,10 +386,14 @@ public sealed class Renderer : IDisposable
             item.Drawn = true;
             var r = item.Renderer;
             var mesh = meshes.Get(r.Mesh!, frame);
-            shader.SetLit(r.Lit);
-            shader.SetTint(ToColor(r.Tint));
-            Raylib.DrawMesh(mesh, shader.Material, CoordinateSpace.ToRaylib(r.Transform.WorldMatrix));
+            Texture2D? picture = r.Texture is { } t && r.Mesh!.Uvs is not null ? textures.Get(t, frame) : null;
+            Raylib.DrawMesh(mesh, shader.For(r.Lit, r.ReceivesShadows, ToColor(r.Tint), picture), CoordinateSpace.ToRaylib(r.Transform.WorldMatrix));
             FrameStats.Draw(mesh.TriangleCount * 3);
+        }
+
+        if (floorsDrawn && shader.ShadowsOn)
+        {
+            DrawFloorShadows(span);
         }
 
         if (begun)
@@ -287,6 +401,45 @@ public sealed class Renderer : IDisposable
             Rlgl.EnableBackfaceCulling();
             Raylib.EndMode3D();
         }
+    }
+
+    /// <summary>
+    /// Lays the shadows on the floors just drawn: one quad over the ground the casters' shadows can reach,
+    /// multiplied into what is there. It tests depth but writes none, so whatever stands on the floor hides it.
+    /// </summary>
+    private void DrawFloorShadows(Span<MeshItem> span)
+    {
+        floorQuad ??= Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        var (min, max) = casters.Bounds;
+        var towards = CoordinateSpace.ToRaylib(SceneLighting.Current.KeyDirection);
+        var margin = ContactShadows.RadiusPerHeight * (max.Y - min.Y);
+        Rlgl.SetBlendFactors(GlZero, GlSrcColor, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < span.Length; i++)
+        {
+            ref var item = ref span[i];
+            if (item.Floor is not { } floor || floorsShaded.Contains(floor))
+            {
+                continue;
+            }
+
+            floorsShaded.Add(floor);
+            var centre = CoordinateSpace.ToRaylib(floor.Transform.Position);
+            if (!FloorShadowArea.TryFit(min, max, towards, centre, floor.HalfExtent, margin, out var lo, out var hi))
+            {
+                continue;
+            }
+
+            var size = hi - lo;
+            var middle = (lo + hi) * 0.5f;
+            var place = Matrix4x4.CreateScale(size.X, 1f, size.Y) * Matrix4x4.CreateTranslation(middle.X, centre.Y + FloorShadowLift, middle.Y);
+            Raylib.DrawMesh(floorQuad.Value, shader.FloorMaterial, Matrix4x4.Transpose(place));
+            FrameStats.Draw(6);
+        }
+
+        Rlgl.EnableDepthMask();
+        Raylib.EndBlendMode();
     }
 
     /// <summary>Sparks as small camera-facing quads, trails as ribbons; both glow when additive.</summary>

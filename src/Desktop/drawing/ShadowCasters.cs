@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Animation;
 using Vuviruzuduru.Engine.Rendering;
@@ -18,9 +17,11 @@ internal sealed class ShadowCasters
 
     private readonly List<ShadowCaster> casters = new(256);
     private readonly List<CasterGroup> groups = new(16);
-    private readonly ConditionalWeakTable<Mesh, MeshBounds> bounds = new();
+    private readonly MeshBoxes boxes;
     private Vector3 min;
     private Vector3 max;
+
+    public ShadowCasters(MeshBoxes boxes) => this.boxes = boxes;
 
     public int Count => casters.Count;
 
@@ -92,8 +93,7 @@ internal sealed class ShadowCasters
 
     private void Add(MeshRenderer r, Mesh mesh, int group)
     {
-        var local = bounds.GetValue(mesh, static m => new MeshBounds());
-        local.Refresh(mesh);
+        var local = boxes.Of(mesh);
         if (local.Empty)
         {
             return;

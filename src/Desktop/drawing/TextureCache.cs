@@ -14,7 +14,7 @@ internal sealed class TextureCache : GpuCache<EngineTexture, Texture2D>
     /// <summary>Pixels of the same size are written over the old copy; a new size needs a new one.</summary>
     protected override unsafe Texture2D Refresh(EngineTexture texture, Texture2D handle)
     {
-        if (handle.Width != texture.Width || handle.Height != texture.Height)
+        if (handle.Width != texture.Width || handle.Height != texture.Height || texture.SeenFromAfar)
         {
             return base.Refresh(texture, handle);
         }
@@ -44,7 +44,16 @@ internal sealed class TextureCache : GpuCache<EngineTexture, Texture2D>
             handle = Raylib.LoadTextureFromImage(image);
         }
 
-        Raylib.SetTextureFilter(handle, TextureFilter.Bilinear);
+        if (texture.SeenFromAfar)
+        {
+            Raylib.GenTextureMipmaps(ref handle);
+            Raylib.SetTextureFilter(handle, TextureFilter.Trilinear);
+        }
+        else
+        {
+            Raylib.SetTextureFilter(handle, TextureFilter.Bilinear);
+        }
+
         Raylib.SetTextureWrap(handle, TextureWrap.Clamp);
         return handle;
     }

@@ -95,7 +95,10 @@ internal sealed class UiPainter
 
             if (b is UiImage image)
             {
-                DrawImage(o, image, rect, alpha, scale, offsetX, offsetY);
+                if (MayShow(rect, scale, offsetX, offsetY, ImageReach))
+                {
+                    DrawImage(o, image, rect, alpha, scale, offsetX, offsetY);
+                }
             }
             else if (b is UiText text)
             {
@@ -137,6 +140,39 @@ internal sealed class UiPainter
     }
 
     private static readonly RectF NoClip = new(-1e6f, -1e6f, 2e6f, 2e6f);
+
+    // How far past its rectangle, in its own sizes, a picture or shape may paint: its outline, a glow.
+    private const float ImageReach = 0.25f;
+
+    /// <summary>
+    /// False for an element wholly off the window or outside the clip it draws in, such as the cards of a strip
+    /// scrolled away: nothing of it could show, so it is not sent to be drawn.
+    /// </summary>
+    private bool MayShow(RectF rect, float scale, float offsetX, float offsetY, float reach)
+    {
+        // Mirrored elements have negative sizes; their box runs the other way.
+        var ax = offsetX + (rect.X * scale);
+        var bx = offsetX + (rect.Right * scale);
+        var ay = offsetY + (rect.Y * scale);
+        var by = offsetY + (rect.Bottom * scale);
+        var padX = (MathF.Abs(bx - ax) * reach) + (8f * scale);
+        var padY = (MathF.Abs(by - ay) * reach) + (8f * scale);
+        var x0 = MathF.Min(ax, bx) - padX;
+        var x1 = MathF.Max(ax, bx) + padX;
+        var y0 = MathF.Min(ay, by) - padY;
+        var y1 = MathF.Max(ay, by) + padY;
+        return Shows(x0, y0, x1, y1);
+    }
+
+    /// <summary>Whether a box in window pixels reaches into the window and the clip being drawn in.</summary>
+    private bool Shows(float x0, float y0, float x1, float y1)
+    {
+        var left = MathF.Max(clip.X, 0f);
+        var top = MathF.Max(clip.Y, 0f);
+        var right = MathF.Min(clip.Right, Raylib.GetScreenWidth());
+        var bottom = MathF.Min(clip.Bottom, Raylib.GetScreenHeight());
+        return x1 > left && x0 < right && y1 > top && y0 < bottom;
+    }
 
     private RectF clip = NoClip;
 
@@ -370,6 +406,15 @@ internal sealed class UiPainter
 
                 // Whole pixels keep the glyphs' edges where the atlas put them: no smear across two columns.
                 var position = new Vector2(MathF.Round(offsetX + (left * scale)), MathF.Round(offsetY + ((top + (line * layout.LineStep)) * scale)));
+
+                // A line wholly off the window or out of its clip (a card scrolled away) is not sent; the slack
+                // takes in its shadow and the glyphs' overhang.
+                var slack = size * 0.5f;
+                if (!Shows(position.X - slack, position.Y - slack, position.X + (lineWidth * scale) + slack, position.Y + (layout.LineStep * scale) + slack))
+                {
+                    continue;
+                }
+
                 var p = (sbyte*)(bytes + layout.ByteOffset(line));
                 var glyphVertices = layout.LineLength(line) * 4;
                 if (shadow.A > 0)

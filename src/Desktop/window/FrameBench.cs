@@ -15,6 +15,9 @@ internal sealed class FrameBench
     /// <summary>Frames left to settle (JIT tiers, first uploads) before anything is counted.</summary>
     public const int WarmUpFrames = 120;
 
+    /// <summary>The game time each measured frame steps: one frame of a 60 Hz display.</summary>
+    public const float Step = 1f / 60f;
+
     /// <summary>Where Linux tells a process its own memory, the peak resident set among it.</summary>
     private const string StatusFile = "/proc/self/status";
 
@@ -50,6 +53,9 @@ internal sealed class FrameBench
     }
 
     public bool Finished { get; private set; }
+
+    /// <summary>True from the first frame worth measuring on: start-up is over.</summary>
+    public bool Started => started;
 
     /// <summary>
     /// Called right after each end of drawing with the stopwatch ticks of the frame's parts: the runtime's frame,

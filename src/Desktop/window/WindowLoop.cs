@@ -8,6 +8,7 @@ using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Audio;
 using Vuviruzuduru.Engine.Input;
 using Vuviruzuduru.Engine.Logging;
+using Vuviruzuduru.Framework.Core;
 using Vuviruzuduru.Game.Ads.House;
 
 namespace Vuviruzuduru.Desktop.Window;
@@ -33,6 +34,7 @@ public sealed class WindowLoop : IDisposable
     private Runtime? runtime;
     private string? screenshotPath;
     private bool hadFocus = true;
+    private int appliedGraphics = -1;
     private int width;
     private int height;
     private int windowedWidth;
@@ -59,7 +61,7 @@ public sealed class WindowLoop : IDisposable
         }
 
         RaylibLog.Install(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(WindowFlags(options.Graphics));
         var display = DisplayProbe.DisplayName;
         Log.Info(display.Length > 0 ? $"Opening the window on display {display}." : "Opening the window.");
         RaylibLog.WatchStart(
@@ -89,6 +91,7 @@ public sealed class WindowLoop : IDisposable
         Audio = device is not null ? device : new SilentAudioBackend();
         fonts = FontLoader.Load();
         renderer = new Renderer(fonts);
+        ApplyGraphics();
         adPainter = new AdOverlayPainter(fonts, RaylibAdPictureLoader.Instance);
         if (options.BenchFrames > 0)
         {
@@ -170,6 +173,11 @@ public sealed class WindowLoop : IDisposable
             var game = runtime;
             FrameStats.Clear();
             HandleFullscreenKeys();
+            if (options.Graphics.Version != appliedGraphics)
+            {
+                ApplyGraphics();
+            }
+
             if (game is not null)
             {
                 PumpWindowEvents(game);
@@ -183,6 +191,14 @@ public sealed class WindowLoop : IDisposable
             var now = clock.ElapsedTicks;
             var dt = (float)((now - last) / (double)Stopwatch.Frequency);
             last = now;
+
+            // Once its first frame is seen, the benchmark steps the game by one display frame at a time, so every run
+            // covers the same stretch of the fight (no knock-out reached sooner on a slower machine).
+            if (bench is { Started: true })
+            {
+                dt = FrameBench.Step;
+            }
+
             var steps = game?.Clock.FixedStepCount ?? 0;
             if (game is not null && !options.EmptyWindow)
             {
@@ -252,6 +268,44 @@ public sealed class WindowLoop : IDisposable
         {
             Raylib.CloseWindow();
             IsOpen = false;
+        }
+    }
+
+    /// <summary>The flags the window opens with; vertical sync is asked for here and switched later as the settings change.</summary>
+    internal static ConfigFlags WindowFlags(GraphicsSettings graphics)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (graphics.VerticalSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        if (graphics.AntiAliasing)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        return flags;
+    }
+
+    /// <summary>Puts the settings that need no restart into effect: shadows, the scene's scale, the frame cap, vsync.</summary>
+    private void ApplyGraphics()
+    {
+        var g = options.Graphics;
+        appliedGraphics = g.Version;
+        renderer.ShadowQuality = (ShadowQuality)g.Shadows;
+        renderer.RenderScale = g.RenderScalePercent / 100f;
+        Raylib.SetTargetFPS(g.FrameCap);
+        if (g.VerticalSync != Raylib.IsWindowState(ConfigFlags.VSyncHint))
+        {
+            if (g.VerticalSync)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
         }
     }
 

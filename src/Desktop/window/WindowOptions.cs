@@ -1,3 +1,5 @@
+using Vuviruzuduru.Framework.Core;
+
 namespace Vuviruzuduru.Desktop.Window;
 
 /// <summary>How the desktop window opens and, for benchmarks, what it measures.</summary>
@@ -10,6 +12,12 @@ public sealed class WindowOptions
     public bool Fullscreen { get; init; }
 
     public string Title { get; init; } = "Vuviruzuduru";
+
+    /// <summary>
+    /// The picture's settings: anti-aliasing is taken as the window opens, the rest followed at every frame; the
+    /// empty window of the benchmark opens with the same flags as the game's.
+    /// </summary>
+    public GraphicsSettings Graphics { get; init; } = new();
 
     /// <summary>Where the log file and the saved progress live; the font and audio messages go to the log.</summary>
     public string DataFolder { get; init; } = "";

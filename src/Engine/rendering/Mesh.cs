@@ -6,11 +6,19 @@ namespace Vuviruzuduru.Engine.Rendering;
 public sealed class Mesh : EngineObject
 {
     public Mesh(string name, Vector3[] positions, Vector3[] normals, Rgba[] colors, int[] indices)
+        : this(name, positions, normals, colors, indices, null)
     {
-        if (normals.Length != positions.Length || colors.Length != positions.Length)
+    }
+
+    /// <summary>A mesh whose vertices also say where they fall on a picture laid over it (0..1 across, 0..1 down).</summary>
+    public Mesh(string name, Vector3[] positions, Vector3[] normals, Rgba[] colors, int[] indices, Vector2[]? uvs)
+    {
+        if (normals.Length != positions.Length || colors.Length != positions.Length || (uvs is not null && uvs.Length != positions.Length))
         {
             throw new ArgumentException("Every vertex needs a position, a normal and a colour.");
         }
+
+        Uvs = uvs;
 
         Name = name;
         Positions = positions;
@@ -26,6 +34,9 @@ public sealed class Mesh : EngineObject
     public Rgba[] Colors { get; }
 
     public int[] Indices { get; }
+
+    /// <summary>Where each vertex falls on its renderer's picture; null for a mesh coloured by its vertices alone.</summary>
+    public Vector2[]? Uvs { get; }
 
     public int Version { get; private set; }
 

@@ -12,6 +12,8 @@ public sealed class MeshBuilder
 
     public int VertexCount => positions.Count;
 
+    public int IndexCount => indices.Count;
+
     public int AddVertex(Vector3 position, Vector3 normal, Rgba color)
     {
         positions.Add(position);

@@ -7,10 +7,20 @@ public sealed class MeshRenderer : Behaviour
 
     public Rgba Tint { get; set; } = Rgba.White;
 
+    /// <summary>A picture laid over the mesh by its vertices' places on it, times their colours; needs a mesh with them.</summary>
+    public Texture? Texture { get; set; }
+
     /// <summary>Lit by the scene's lights; off for skies and glowing effects.</summary>
     public bool Lit { get; set; } = true;
 
     public bool CastsShadow { get; set; } = true;
+
+    /// <summary>
+    /// Shaded by the bodies' shadows where they fall on it. Off for big still scenery: reading the shadow map
+    /// over a whole stage costs more than anything else in a frame, and a <see cref="ShadowFloor"/> darkens its
+    /// floor where the shadows actually land.
+    /// </summary>
+    public bool ReceivesShadows { get; set; } = true;
 
     protected internal override bool WantsUpdates => false;
 }

@@ -68,7 +68,12 @@ public static class SceneLighting
     /// away from the viewer is turned round.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static Vector3 Shade(Vector3 baseColor, Vector3 normal, Vector3 toViewer, Vector3 keyDirection)
+    public static Vector3 Shade(Vector3 baseColor, Vector3 normal, Vector3 toViewer, Vector3 keyDirection) =>
+        Shade(baseColor, normal, toViewer, keyDirection, KeyColor, Ambient);
+
+    /// <summary>The same under a place's own key colour and ambient.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Vector3 Shade(Vector3 baseColor, Vector3 normal, Vector3 toViewer, Vector3 keyDirection, Vector3 keyColor, Vector3 ambient)
     {
         var facing = Vector3.Dot(normal, toViewer);
         if (facing < 0f)
@@ -80,6 +85,6 @@ public static class SceneLighting
         var key = MathF.Max(Vector3.Dot(normal, keyDirection), 0f);
         var edge = 1f - facing;
         var rim = edge * edge * edge;
-        return (baseColor * (Ambient + (KeyColor * (key * KeyStrength)))) + (RimColor * (rim * RimStrength));
+        return (baseColor * (ambient + (keyColor * (key * KeyStrength)))) + (RimColor * (rim * RimStrength));
     }
 }

@@ -26,6 +26,9 @@ public sealed class Texture : EngineObject
     /// <summary>Set by the renderer when a screen picture was read back into this texture.</summary>
     public bool IsRenderTarget { get; set; }
 
+    /// <summary>Drawn at a slant and at a distance, over a floor: the renderer gives it smaller copies so it does not shimmer.</summary>
+    public bool SeenFromAfar { get; init; }
+
     public Rgba this[int x, int y]
     {
         get => Pixels[(y * Width) + x];

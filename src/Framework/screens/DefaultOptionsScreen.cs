@@ -6,7 +6,7 @@ namespace Vuviruzuduru.Framework.Screens;
 
 /// <summary>
 /// Music and sound switches and volumes, the computer's difficulty and the window mode, saved as changed; the
-/// Controls row opens the page of fighting keys in the settings' place.
+/// Controls and Graphics rows open the pages of fighting keys and picture settings in the settings' place.
 /// </summary>
 public class DefaultOptionsScreen : OptionsScreen
 {
@@ -19,11 +19,15 @@ public class DefaultOptionsScreen : OptionsScreen
     public UiButton? controlsButton;
     public SceneObject? settingsPage;
     public ControlsPage? controlsPage;
+    public UiButton? graphicsButton;
+    public GraphicsPage? graphicsPage;
 
     /// <summary>The game's own switches and the saved keys they write.</summary>
     public readonly List<(UiToggle Toggle, string Key)> savedSwitches = new();
 
     public bool ShowsControls => controlsPage is { IsDestroyed: false } page && page.SceneObject.ActiveSelf;
+
+    public bool ShowsGraphics => graphicsPage is { IsDestroyed: false } page && page.SceneObject.ActiveSelf;
 
     public override void OnShow()
     {
@@ -89,6 +93,11 @@ public class DefaultOptionsScreen : OptionsScreen
         {
             controlsPage!.OnHide();
         }
+
+        if (ShowsGraphics)
+        {
+            graphicsPage!.OnHide();
+        }
     }
 
     public override void DoFixedUpdate()
@@ -100,32 +109,46 @@ public class DefaultOptionsScreen : OptionsScreen
             return;
         }
 
+        if (ShowsGraphics)
+        {
+            graphicsPage!.DoFixedUpdate();
+            return;
+        }
+
         NavigateMenu();
     }
 
-    public void ShowControls()
+    public void ShowControls() => ShowPage(controlsPage);
+
+    public void HideControls() => HidePage(controlsPage, controlsButton);
+
+    public void ShowGraphics() => ShowPage(graphicsPage);
+
+    public void HideGraphics() => HidePage(graphicsPage, graphicsButton);
+
+    private void ShowPage(ScreenBase? page)
     {
-        if (controlsPage is null)
+        if (page is null)
         {
             return;
         }
 
         settingsPage?.SetActive(false);
-        controlsPage.SceneObject.SetActive(true);
-        controlsPage.OnShow();
+        page.SceneObject.SetActive(true);
+        page.OnShow();
     }
 
-    public void HideControls()
+    private void HidePage(ScreenBase? page, Selectable? returnTo)
     {
-        if (controlsPage is null)
+        if (page is null)
         {
             return;
         }
 
-        controlsPage.OnHide();
-        controlsPage.SceneObject.SetActive(false);
+        page.OnHide();
+        page.SceneObject.SetActive(false);
         settingsPage?.SetActive(true);
-        HighlightOption(controlsButton?.SceneObject);
+        HighlightOption(returnTo?.SceneObject);
     }
 
     private void Change(Action apply)

@@ -7,14 +7,14 @@ namespace Vuviruzuduru.Framework.Screens;
 
 /// <summary>
 /// The options screen's template: a titled panel with one row per setting and a back button, and the controls
-/// page that the Controls row opens in its place.
+/// and graphics pages that their rows open in its place.
 /// </summary>
 public static class OptionsScreenLayout
 {
     public static SceneObject Build() => Build(Array.Empty<SavedSwitch>());
 
     /// <summary>The template with the game's own switches in rows under the sound effects.</summary>
-    public static SceneObject Build(IReadOnlyList<SavedSwitch> gameSwitches, OptionsAction? action = null)
+    public static SceneObject Build(IReadOnlyList<SavedSwitch> gameSwitches, OptionsAction? action = null, GraphicsSettings? graphics = null)
     {
         var t = UiTheme.Current;
         var root = UiFactory.Root("Options Screen");
@@ -27,9 +27,11 @@ public static class OptionsScreenLayout
         var panel = UiFactory.Panel("Panel", settings.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(820, 440));
         var p = panel.SceneObject.Transform;
 
-        // Five rows fill the panel at 78 apiece; the game's own switches squeeze them a little closer.
-        float y = gameSwitches.Count == 0 ? 40 : 28;
-        var rowHeight = gameSwitches.Count == 0 ? 78f : (440f - 2 * y) / (5 + gameSwitches.Count);
+        // Six rows share the panel; the game's own switches squeeze them a little closer.
+        const float y0 = 28;
+        var y = y0;
+        var rowHeight = (440f - (2 * y0)) / (6 + gameSwitches.Count);
+        var buttonHeight = Math.Min(56f, rowHeight - 6);
         Row(p, "Music", y);
         screen.musicToggle = UiFactory.Toggle("MusicToggle", p, new Vector2(0, 0), new Vector2(330, y + 14), new Vector2(84, 44));
         screen.musicSlider = UiFactory.Slider("MusicVolume", p, new Vector2(0, 0), new Vector2(450, y + 22), new Vector2(320, 28));
@@ -58,8 +60,12 @@ public static class OptionsScreenLayout
         UiFactory.Text("FullscreenHint", p, "F11 or Alt+Enter", t.SmallSize, new Vector2(0, 0), new Vector2(450, y + 14), new Vector2(320, 44), TextAlign.Left, t.TextDim);
         y += rowHeight;
         Row(p, "Controls", y);
-        var controls = UiFactory.Button("ShowControls", p, "Change Keys", new Vector2(0, 0), new Vector2(330, y + 8), new Vector2(300, 56), screen.ShowControls);
+        var controls = UiFactory.Button("ShowControls", p, "Change Keys", new Vector2(0, 0), new Vector2(330, y + 8), new Vector2(300, buttonHeight), screen.ShowControls);
         screen.controlsButton = controls;
+        y += rowHeight;
+        Row(p, "Graphics", y);
+        var graphicsButton = UiFactory.Button("ShowGraphics", p, "Change Graphics", new Vector2(0, 0), new Vector2(330, y + 8), new Vector2(300, buttonHeight), screen.ShowGraphics);
+        screen.graphicsButton = graphicsButton;
 
         // With a game's button the bottom row holds two, Back first.
         var back = UiFactory.Button("GoToMainMenu", settings.Transform, "Back", new Vector2(0.5f, 1f), new Vector2(action is null ? 0 : -170, -40), new Vector2(300, 64), screen.GoToMainMenu);
@@ -70,7 +76,7 @@ public static class OptionsScreenLayout
             extra = UiFactory.Button(action.Name, settings.Transform, action.Label, new Vector2(0.5f, 1f), new Vector2(170, -40), new Vector2(300, 64), () => action.OnPress(text => status.Text = text));
             back.NeighbourRight = extra;
             extra.NeighbourLeft = back;
-            extra.NeighbourUp = controls;
+            extra.NeighbourUp = graphicsButton;
         }
 
         screen.firstSelectableGameObject = screen.musicToggle.SceneObject;
@@ -78,6 +84,9 @@ public static class OptionsScreenLayout
         var page = ControlsPageLayout.Build(root.Transform, screen.HideControls);
         page.SceneObject.SetActive(false);
         screen.controlsPage = page;
+        var graphicsPage = GraphicsPageLayout.Build(root.Transform, screen.HideGraphics, graphics);
+        graphicsPage.SceneObject.SetActive(false);
+        screen.graphicsPage = graphicsPage;
 
         // The wide difficulty stepper sits right of the switches' column; without these, Down skips its row.
         above.NeighbourDown = screen.difficultyStepper;
@@ -86,8 +95,10 @@ public static class OptionsScreenLayout
         screen.difficultyStepper.NeighbourDown = screen.fullscreenToggle;
         screen.fullscreenToggle.NeighbourDown = controls;
         controls.NeighbourUp = screen.fullscreenToggle;
-        controls.NeighbourDown = back;
-        back.NeighbourUp = controls;
+        controls.NeighbourDown = graphicsButton;
+        graphicsButton.NeighbourUp = controls;
+        graphicsButton.NeighbourDown = back;
+        back.NeighbourUp = graphicsButton;
         return root;
     }
 
@@ -98,13 +109,13 @@ public static class OptionsScreenLayout
         UiFactory.Text("Title", page, text, t.TitleSize, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(800, 90)).Bold = true;
     }
 
-    private static void Row(Transform panel, string label, float y)
+    internal static void Row(Transform panel, string label, float y)
     {
         var t = UiTheme.Current;
         UiFactory.Text(label + " Label", panel, label, t.BodySize, new Vector2(0, 0), new Vector2(40, y + 8), new Vector2(280, 56), TextAlign.Left);
     }
 
-    private static OptionStepper Stepper(Transform parent, string name, Vector2 position, Vector2 size, IReadOnlyList<string> choices)
+    internal static OptionStepper Stepper(Transform parent, string name, Vector2 position, Vector2 size, IReadOnlyList<string> choices)
     {
         var t = UiTheme.Current;
         var o = new SceneObject(name, parent);

@@ -1,4 +1,5 @@
 using Vuviruzuduru.AdSdk.Facade;
+using Vuviruzuduru.Framework.Core;
 
 namespace Vuviruzuduru.Game.Platform;
 
@@ -28,4 +29,7 @@ public sealed class GameOptions
     /// its clock and the folder of the consent answer); null runs the game without advertisements.
     /// </summary>
     public AdSystemOptions? Ads { get; init; }
+
+    /// <summary>The picture's settings the window follows, shown on the Graphics page; null reads them from the store.</summary>
+    public GraphicsSettings? Graphics { get; init; }
 }

@@ -83,7 +83,7 @@ public static class GameSetup
             IsHeld = () => services.Ads?.Overlay.IsFullScreenUp == true,
         });
 
-        RegisterScreens(runtime, config, services, conversations, openings);
+        RegisterScreens(runtime, config, services, conversations, openings, options.Graphics ?? GraphicsSettings.Load(runtime.Store));
 
         // The scenes: splash, loading bar, then the main scene (or the gallery).
         var loadingTarget = options.Gallery ? GalleryScene.SceneName : LoadingManager.MainSceneName;
@@ -136,7 +136,7 @@ public static class GameSetup
     }
 
     /// <summary>Each slot's screen template, given the content it shows.</summary>
-    private static void RegisterScreens(Runtime runtime, GlobalConfiguration config, GameServices services, Conversations conversations, IReadOnlyList<string> openings)
+    private static void RegisterScreens(Runtime runtime, GlobalConfiguration config, GameServices services, Conversations conversations, IReadOnlyList<string> openings, GraphicsSettings graphics)
     {
         // Every button on a screen gets the game's click, from the sounds made by the time the screen is.
         Template Screen(string name, Func<SceneObject> build) =>
@@ -147,7 +147,8 @@ public static class GameSetup
         slots[ScreenSlot.MainMenu] = Screen("Main Menu Screen", MainMenuScreenLayout.Build);
         slots[ScreenSlot.Options] = Screen("Options Screen", () => OptionsScreenLayout.Build(
             new[] { new SavedSwitch("Click Sounds", ProgressKeys.IsSoundFXOn) },
-            services.Ads is { } ads ? PrivacyChoices.Button(ads) : null));
+            services.Ads is { } ads ? PrivacyChoices.Button(ads) : null,
+            graphics));
         slots[ScreenSlot.Credits] = Screen("Credits Screen", CreditsScreenLayout.Build);
         slots[ScreenSlot.LoadingBattle] = Screen("Loading Battle Screen", LoadingBattleScreenLayout.Build);
         slots[ScreenSlot.StoryOpening] = Screen("Story Opening Screen", () => StoryOpeningScreenLayout.Build(openings));

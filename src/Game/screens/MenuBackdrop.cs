@@ -65,7 +65,7 @@ public static class MenuBackdrop
     /// <summary>Places the arena in the current scene.</summary>
     public static SceneObject Place()
     {
-        var root = new SceneObject("Menu Backdrop");
+        var root = new SceneObject("Menu Backdrop") { Tag = Fx.Stages.StageCover.CoveredTag };
         root.Transform.Position = Centre;
         Add(root, "Sky", Sky, lit: false);
         Add(root, "Ground", Ground, lit: true);

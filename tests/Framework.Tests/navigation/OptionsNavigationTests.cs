@@ -25,13 +25,13 @@ public sealed class OptionsNavigationTests
     public void Down_walks_the_rows_in_order_from_the_music_switch_to_the_back_button()
     {
         var visited = new List<string?> { Highlighted };
-        for (var i = 0; i < 5; i++)
+        for (var i = 0; i < 6; i++)
         {
             game.Press(Key.Down);
             visited.Add(Highlighted);
         }
 
-        Assert.Equal(new[] { "MusicToggle", "SoundToggle", "Difficulty", "FullscreenToggle", "ShowControls", "GoToMainMenu" }, visited);
+        Assert.Equal(new[] { "MusicToggle", "SoundToggle", "Difficulty", "FullscreenToggle", "ShowControls", "ShowGraphics", "GoToMainMenu" }, visited);
     }
 
     [Fact]
@@ -39,13 +39,13 @@ public sealed class OptionsNavigationTests
     {
         game.Runtime.Ui.SetSelected(game.Button("Back"));
         var visited = new List<string?>();
-        for (var i = 0; i < 5; i++)
+        for (var i = 0; i < 6; i++)
         {
             game.Press(Key.Up);
             visited.Add(Highlighted);
         }
 
-        Assert.Equal(new[] { "ShowControls", "FullscreenToggle", "Difficulty", "SoundToggle", "MusicToggle" }, visited);
+        Assert.Equal(new[] { "ShowGraphics", "ShowControls", "FullscreenToggle", "Difficulty", "SoundToggle", "MusicToggle" }, visited);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Framework.Config;
@@ -59,7 +60,7 @@ public class StageKitTests
     }
 
     [Fact]
-    public void A_placed_stage_draws_its_scenery_in_two_meshes_and_is_built_the_same_every_time()
+    public void A_placed_stage_draws_its_scenery_in_pieces_that_hold_every_triangle_and_is_built_the_same_every_time()
     {
         foreach (var look in StageLook.All)
         {
@@ -76,12 +77,59 @@ public class StageKitTests
         {
         }
 
-        foreach (var stage in stages)
+        for (var i = 0; i < stages.Count; i++)
         {
-            var placed = stage.Prefab!.Instantiate();
-            Assert.Equal(2, placed.GetBehavioursInChildren<MeshRenderer>().Count);
+            var placed = stages[i].Prefab!.Instantiate();
+            var renderers = placed.GetBehavioursInChildren<MeshRenderer>();
+            var ground = renderers.Where(r => r.Texture is not null).ToList();
+            var props = renderers.Where(r => r.Lit).ToList();
+            Assert.Single(renderers, r => !r.Lit && r.Texture is null);
+            Assert.True(props.Count > 4, $"{stages[i].StageName}: the scenery is cut into {props.Count} pieces");
+            Assert.All(props.Concat(ground), r => Assert.False(r.ReceivesShadows));
+            Assert.All(ground, r => Assert.True(!r.Lit && !r.CastsShadow && r.Mesh!.Uvs is not null && r.Texture == ground[0].Texture));
+            Assert.Single(placed.GetBehavioursInChildren<ShadowFloor>());
+
+            // The props' pieces hold the scenery's props and what stands on its floor, each once, corner for
+            // corner; what lies flat on the floor is in the ground's picture instead, on a far smaller grid.
+            var whole = StageKit.BuildMeshes(StageLook.All[i], out var floorIndices).Lit;
+            var floor = MeshSplitter.Part(whole, 0, floorIndices, "floor");
+            var standing = FloorBake.Bake(floor, StageLook.All[i], new Vector3(0, 6, -22), "floor").Standing;
+            var expected = Triangles(MeshSplitter.Part(whole, floorIndices, whole.Indices.Length, "props")).Concat(Triangles(standing)).Order().ToArray();
+            Assert.Equal(expected, props.SelectMany(r => Triangles(r.Mesh!)).Order().ToArray());
+            Assert.True(ground.Sum(r => r.Mesh!.Positions.Length) * 3 < floor.Positions.Length, $"{stages[i].StageName}: the ground keeps {ground.Sum(r => r.Mesh!.Positions.Length)} of the floor's {floor.Positions.Length} vertices");
             SceneObject.Destroy(placed);
         }
+    }
+
+    [Fact]
+    public void A_stage_hides_the_menus_arena_while_it_stands_and_gives_it_back_when_it_goes()
+    {
+        var runtime = new Runtime();
+        var stages = new List<StageRecord>();
+        foreach (var _ in StageKit.Build(runtime, stages))
+        {
+        }
+
+        var arena = new SceneObject("Menu Backdrop") { Tag = StageCover.CoveredTag };
+        var placed = stages[0].Prefab!.Instantiate();
+        Assert.False(arena.ActiveSelf);
+
+        SceneObject.Destroy(placed);
+        runtime.Frame(0.016f);
+        Assert.True(arena.ActiveSelf);
+    }
+
+    private static string[] Triangles(Mesh mesh)
+    {
+        var list = new string[mesh.Indices.Length / 3];
+        for (var t = 0; t < list.Length; t++)
+        {
+            var p = mesh.Positions;
+            var i = mesh.Indices;
+            list[t] = $"{p[i[3 * t]]}|{p[i[(3 * t) + 1]]}|{p[i[(3 * t) + 2]]}|{mesh.Colors[i[3 * t]]}";
+        }
+
+        return list.Order().ToArray();
     }
 
     [Fact]

@@ -14,13 +14,13 @@ namespace Vuviruzuduru.Game.Tests.Support;
 /// <summary>A fresh game, headless on the fake clock, with an in-memory store and the log captured.</summary>
 public sealed class GameHarness
 {
-    public GameHarness(MemoryStore? store = null, float splashSeconds = 0f, FightSetup? fight = null, AdSystemOptions? ads = null)
-        : this((IPersistentStore?)store, splashSeconds, fight, ads)
+    public GameHarness(MemoryStore? store = null, float splashSeconds = 0f, FightSetup? fight = null, AdSystemOptions? ads = null, GraphicsSettings? graphics = null)
+        : this((IPersistentStore?)store, splashSeconds, fight, ads, graphics)
     {
     }
 
     /// <summary>A game on a store of the test's own making (one that breaks its saves on purpose, say).</summary>
-    public GameHarness(IPersistentStore? store, float splashSeconds = 0f, FightSetup? fight = null, AdSystemOptions? ads = null)
+    public GameHarness(IPersistentStore? store, float splashSeconds = 0f, FightSetup? fight = null, AdSystemOptions? ads = null, GraphicsSettings? graphics = null)
     {
         GLOBALS.SetInitialValues();
         var saved = store ?? new MemoryStore();
@@ -30,7 +30,7 @@ public sealed class GameHarness
         logger.AddSink(Log);
         Platform = new HeadlessPlatform();
         Runtime = new Runtime(saved, Platform, logger: logger);
-        Game = GameSetup.Configure(Runtime, new GameOptions { SplashSeconds = splashSeconds, Fight = fight, Ads = ads });
+        Game = GameSetup.Configure(Runtime, new GameOptions { SplashSeconds = splashSeconds, Fight = fight, Ads = ads, Graphics = graphics });
     }
 
     public Runtime Runtime { get; }

@@ -13,6 +13,15 @@ public static class StageKit
 {
     public const float FloorHalfWidth = 60f;
 
+    /// <summary>The side of the ground's cells the scenery is cut into, so what the camera cannot see goes undrawn.</summary>
+    public const float PieceSize = 24f;
+
+    /// <summary>Where the viewer stands on the ground: the scenery's pieces are drawn from here outwards.</summary>
+    private static readonly Vector2 ViewerSide = new(0f, -12f);
+
+    /// <summary>Where the fight's camera usually stands: the floor's picture takes its sheen as seen from here.</summary>
+    private static readonly Vector3 FightEye = new(0f, 6f, -22f);
+
     /// <summary>Builds every stage, one a slice, and fills the list with its records.</summary>
     public static IEnumerable<float> Build(Runtime runtime, List<StageRecord> stages, Func<StageLook, Engine.Audio.AudioClip?>? music = null)
     {
@@ -20,8 +29,11 @@ public static class StageKit
         for (var i = 0; i < StageLook.All.Length; i++)
         {
             var look = StageLook.All[i];
-            var meshes = BuildMeshes(look);
-            var template = runtime.Templates.Register("Stage " + look.Name, () => Place(look, meshes));
+            var meshes = BuildMeshes(look, out var floorIndices);
+
+            // The fight's own cut of the scenery is made the first time the stage is placed, not at start-up.
+            var fightParts = new Lazy<FightParts>(() => CutForTheFight(look, meshes.Lit, floorIndices));
+            var template = runtime.Templates.Register("Stage " + look.Name, () => Place(look, fightParts.Value, meshes.Unlit));
             stages.Add(new StageRecord
             {
                 StageName = look.Name,
@@ -34,7 +46,10 @@ public static class StageKit
     }
 
     /// <summary>The lit scenery and the unlit sky and glowing parts of one stage.</summary>
-    public static (Mesh Lit, Mesh Unlit) BuildMeshes(StageLook look)
+    public static (Mesh Lit, Mesh Unlit) BuildMeshes(StageLook look) => BuildMeshes(look, out _);
+
+    /// <summary>The same, and how many of the lit mesh's first indices are its floor's.</summary>
+    public static (Mesh Lit, Mesh Unlit) BuildMeshes(StageLook look, out int floorIndices)
     {
         var lit = new MeshBuilder();
         var unlit = new MeshBuilder();
@@ -42,20 +57,55 @@ public static class StageKit
         // The unlit parts go back to front, so the soft edges of clouds and glows blend over what stands behind.
         StageSkies.Build(unlit, look);
         StageFloors.Build(lit, unlit, look);
+        floorIndices = lit.IndexCount;
         StageScenery.Build(lit, unlit, look);
         return (lit.Build(look.Name + " scenery"), unlit.Build(look.Name + " sky"));
     }
 
-    private static SceneObject Place(StageLook look, (Mesh Lit, Mesh Unlit) meshes)
+    /// <summary>
+    /// What a fight draws of the lit scenery: the floor as one picture on a coarse grid, and the props, both cut
+    /// into pieces of ground the camera may skip, nearest first.
+    /// </summary>
+    public static FightParts CutForTheFight(StageLook look, Mesh lit, int floorIndices)
+    {
+        var floor = MeshSplitter.Part(lit, 0, floorIndices, look.Name + " floor");
+        var props = MeshSplitter.Part(lit, floorIndices, lit.Indices.Length, look.Name + " props");
+        var (ground, picture, standing) = FloorBake.Bake(floor, look, FightEye, look.Name + " ground");
+        var pieces = MeshSplitter.ByCells(standing, PieceSize, ViewerSide).Concat(MeshSplitter.ByCells(props, PieceSize, ViewerSide)).ToArray();
+        return new FightParts(MeshSplitter.ByCells(ground, PieceSize, ViewerSide), picture, pieces);
+    }
+
+    private static SceneObject Place(StageLook look, FightParts parts, Mesh unlit)
     {
         var root = new SceneObject("Stage " + look.Name);
-        var scenery = new SceneObject("Scenery", root.Transform).AddBehaviour<MeshRenderer>();
-        scenery.Mesh = meshes.Lit;
+        var scenery = new SceneObject("Scenery", root.Transform);
+
+        // The scenery is lit without reading the shadow map; the fighters' shadows are laid on its floor instead.
+        // The ground goes first: drawn nearest first, it hides what stands behind its near part.
+        scenery.AddBehaviour<ShadowFloor>().HalfExtent = new Vector2(FloorHalfWidth, FloorHalfWidth);
+        foreach (var piece in parts.Ground)
+        {
+            var r = new SceneObject(piece.Name, scenery.Transform).AddBehaviour<MeshRenderer>();
+            r.Mesh = piece;
+            r.Texture = parts.Picture;
+            r.Lit = false;
+            r.CastsShadow = false;
+            r.ReceivesShadows = false;
+        }
+
+        foreach (var piece in parts.Props)
+        {
+            var r = new SceneObject(piece.Name, scenery.Transform).AddBehaviour<MeshRenderer>();
+            r.Mesh = piece;
+            r.ReceivesShadows = false;
+        }
+
         var sky = new SceneObject("Sky", root.Transform).AddBehaviour<MeshRenderer>();
-        sky.Mesh = meshes.Unlit;
+        sky.Mesh = unlit;
         sky.Lit = false;
         sky.CastsShadow = false;
         root.AddBehaviour<StageLight>().Set(look.KeyTowards, look.KeyColor, look.Ambient);
+        root.AddBehaviour<StageCover>();
         StageWeather.Add(root, look);
         return root;
     }
