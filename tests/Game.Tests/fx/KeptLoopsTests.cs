@@ -4,6 +4,7 @@ using Vuviruzuduru.Engine.Services;
 using Vuviruzuduru.Engine.Storage;
 using Vuviruzuduru.Game.Fx;
 using Vuviruzuduru.Game.Services;
+using Vuviruzuduru.Game.Tests.Support;
 
 namespace Vuviruzuduru.Game.Tests.Fx;
 
@@ -11,23 +12,9 @@ namespace Vuviruzuduru.Game.Tests.Fx;
 [Collection(Vuviruzuduru.Tests.ProcessStateCollection.Name)]
 public sealed class KeptLoopsTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "vuviruzuduru-loops-test-" + Guid.NewGuid().ToString("N"));
-    private readonly CaptureLogSink log = new();
+    private readonly CacheFolderRun run = new("loops-test");
 
-    public KeptLoopsTests()
-    {
-        var logger = new Logger();
-        logger.AddSink(log);
-        _ = new Runtime(new MemoryStore(), new HeadlessPlatform(), logger: logger);
-    }
-
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => run.Dispose();
 
     private static SoundKit Made(ContentCache cache)
     {
@@ -43,15 +30,15 @@ public sealed class KeptLoopsTests : IDisposable
     public void Kept_loops_equal_made_ones_and_a_damaged_one_is_made_again()
     {
         var fresh = Made(ContentCache.None);
-        Made(new ContentCache(folder));
-        var files = Directory.GetFiles(folder);
+        Made(new ContentCache(run.Folder));
+        var files = Directory.GetFiles(run.Folder);
         Assert.Equal(5, files.Length);
 
         // One kept loop damaged: it is made again, the others are read back.
         var bytes = File.ReadAllBytes(files[0]);
         bytes[^3] ^= 0x40;
         File.WriteAllBytes(files[0], bytes);
-        var kept = Made(new ContentCache(folder));
+        var kept = Made(new ContentCache(run.Folder));
 
         foreach (var pick in new Func<SoundKit, Engine.Audio.AudioClip>[] { k => k.MenuMusic, k => k.SelectionMusic, k => k.LoadingMusic, k => k.ResultsMusic, k => k.CreditsMusic })
         {
@@ -59,6 +46,6 @@ public sealed class KeptLoopsTests : IDisposable
             Assert.Equal(pick(fresh).Samples, pick(kept).Samples);
         }
 
-        Assert.Single(log.Messages, m => m.Contains("damaged", StringComparison.Ordinal));
+        Assert.Single(run.Log.Messages, m => m.Contains("damaged", StringComparison.Ordinal));
     }
 }

@@ -3,6 +3,7 @@ using Vuviruzuduru.Engine.Logging;
 using Vuviruzuduru.Engine.Services;
 using Vuviruzuduru.Engine.Storage;
 using Vuviruzuduru.Game.Services;
+using Vuviruzuduru.Game.Tests.Support;
 
 namespace Vuviruzuduru.Game.Tests.Services;
 
@@ -12,38 +13,24 @@ public sealed class ContentCacheTests : IDisposable
 {
     private const string Kind = "portraits";
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "vuviruzuduru-cache-test-" + Guid.NewGuid().ToString("N"));
-    private readonly CaptureLogSink log = new();
+    private readonly CacheFolderRun run = new("cache-test");
 
-    public ContentCacheTests()
-    {
-        var logger = new Logger();
-        logger.AddSink(log);
-        _ = new Runtime(new MemoryStore(), new HeadlessPlatform(), logger: logger);
-    }
-
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => run.Dispose();
 
     private static readonly byte[] Payload = Enumerable.Range(0, 1000).Select(i => (byte)(i * 7)).ToArray();
 
     [Fact]
     public void What_is_kept_comes_back_whole_and_nothing_half_written_stays_beside_it()
     {
-        var cache = new ContentCache(folder);
+        var cache = new ContentCache(run.Folder);
         var key = ContentCache.KeyOf(Kind, "Hero_0_Fists", "look");
 
         Assert.Null(cache.Read(Kind, key));
         cache.Write(Kind, key, Payload);
 
-        Assert.Equal(Payload, new ContentCache(folder).Read(Kind, key));
-        Assert.Single(Directory.GetFiles(folder));
-        Assert.Empty(log.Lines);
+        Assert.Equal(Payload, new ContentCache(run.Folder).Read(Kind, key));
+        Assert.Single(Directory.GetFiles(run.Folder));
+        Assert.Empty(run.Log.Lines);
     }
 
     public static TheoryData<string, Func<byte[], byte[]>> Damage => new()
@@ -60,14 +47,14 @@ public sealed class ContentCacheTests : IDisposable
     [MemberData(nameof(Damage))]
     public void A_damaged_file_is_passed_over_with_one_line_and_made_again(string how, Func<byte[], byte[]> damage)
     {
-        var cache = new ContentCache(folder);
+        var cache = new ContentCache(run.Folder);
         var key = ContentCache.KeyOf(Kind, "Hero_0_Fists", how);
         cache.Write(Kind, key, Payload);
-        var file = Assert.Single(Directory.GetFiles(folder));
+        var file = Assert.Single(Directory.GetFiles(run.Folder));
         File.WriteAllBytes(file, damage(File.ReadAllBytes(file)));
 
         Assert.Null(cache.Read(Kind, key));
-        Assert.Contains("damaged", Assert.Single(log.Messages), StringComparison.Ordinal);
+        Assert.Contains("damaged", Assert.Single(run.Log.Messages), StringComparison.Ordinal);
 
         cache.Write(Kind, key, Payload);
         Assert.Equal(Payload, cache.Read(Kind, key));
@@ -100,19 +87,19 @@ public sealed class ContentCacheTests : IDisposable
     public void A_disk_that_refuses_is_told_once_and_the_game_goes_on()
     {
         // A file where the folder should be: nothing can be written under it.
-        File.WriteAllText(folder, "in the way");
+        File.WriteAllText(run.Folder, "in the way");
         try
         {
-            var cache = new ContentCache(folder);
+            var cache = new ContentCache(run.Folder);
             cache.Write(Kind, ContentCache.KeyOf(Kind, "a"), Payload);
             cache.Write(Kind, ContentCache.KeyOf(Kind, "b"), Payload);
 
             Assert.Null(cache.Read(Kind, ContentCache.KeyOf(Kind, "a")));
-            Assert.Single(log.Messages);
+            Assert.Single(run.Log.Messages);
         }
         finally
         {
-            File.Delete(folder);
+            File.Delete(run.Folder);
         }
     }
 
