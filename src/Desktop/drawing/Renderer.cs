@@ -123,7 +123,15 @@ public sealed class Renderer : IDisposable
             var c = canvases[i];
             if (camera is not null && c.IsActiveAndEnabled && c.RenderMode == RenderMode.ScreenSpaceCamera)
             {
-                DrawSceneLayer(camera, c.PlaneDistance, effects: false);
+                if (UiCover.HidesWhatIsBehind(c, ui))
+                {
+                    SkipBehind(c.PlaneDistance);
+                }
+                else
+                {
+                    DrawSceneLayer(camera, c.PlaneDistance, effects: false);
+                }
+
                 painter.DrawCanvas(c, ui, frame);
             }
         }
@@ -186,6 +194,19 @@ public sealed class Renderer : IDisposable
         if (scaled)
         {
             sceneTarget.End(w, h);
+        }
+    }
+
+    /// <summary>The meshes behind a canvas that hides them all go undrawn this frame.</summary>
+    private void SkipBehind(float minDepth)
+    {
+        var span = CollectionsMarshal.AsSpan(items);
+        for (var i = 0; i < span.Length; i++)
+        {
+            if (span[i].Depth >= minDepth)
+            {
+                span[i].Drawn = true;
+            }
         }
     }
 
