@@ -163,6 +163,9 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly Vector4[] contacts = new Vector4[ShadowCasters.MaxContacts];
     private bool shadowsOn;
 
+    // raylib's own white pixel: what a mesh without a picture multiplies by.
+    private readonly Texture2D blank = new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
     public LitShader()
     {
         // Two builds of one shader: what does not take shadows (the menus, the stages' scenery) draws with the one
@@ -223,7 +226,7 @@ internal sealed unsafe class LitShader : IDisposable
         program.SetTextured(picture is not null);
         var material = program.Material;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = picture ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = picture ?? blank;
         return material;
     }
 
