@@ -15,6 +15,12 @@ public sealed class StageRecord
 
     public AudioClip? Music { get; set; }
 
+    /// <summary>
+    /// Makes ahead what the scenery needs the first time it is placed, so a fight's first frame does not; run
+    /// while the battle loads. Null when there is nothing to make.
+    /// </summary>
+    public Action? Prepare { get; set; }
+
     /// <summary>How far either fighter may walk from the middle, in stage units.</summary>
     public float HalfWidth { get; set; } = 18f;
 }

@@ -7,8 +7,8 @@ using Vuviruzuduru.Game.Services;
 namespace Vuviruzuduru.Game.Screens;
 
 /// <summary>
-/// Makes the chosen fight ahead of it: both fighters' models and their blows fitted to their limbs, the stage and
-/// its loop. Only the stage fought on keeps its loop, so the music of stages not fought on is not held.
+/// Makes the chosen fight ahead of it: both fighters' models and their blows fitted to their limbs, the stage (its
+/// floor's picture) and its loop. Only the stage fought on keeps its loop, so the music of stages not fought on is not held.
 /// </summary>
 public static class BattlePreload
 {
@@ -31,8 +31,12 @@ public static class BattlePreload
             if (i != config.SelectedStage)
             {
                 stage.Music = null;
+                continue;
             }
-            else if (stage.Music is null && Array.Find(StageLook.All, l => l.Name == stage.StageName) is { } look)
+
+            // The floor's picture is painted now, not on the fight's first frame.
+            stage.Prepare?.Invoke();
+            if (stage.Music is null && Array.Find(StageLook.All, l => l.Name == stage.StageName) is { } look)
             {
                 stage.Music = SoundKit.StageSong(look);
             }

@@ -17,7 +17,7 @@ public sealed class BattleLoadingTests
         fighter.MoveSets.SelectMany(s => s.Attacks).Where(a => a is not null && a.Clip.Length > 0).All(a => a!.Track is not null);
 
     [Fact]
-    public void The_preload_makes_both_fighters_and_the_stage_s_loop_half_a_second_in_and_the_battle_follows()
+    public void The_preload_makes_both_fighters_the_stage_and_its_loop_half_a_second_in_and_the_battle_follows()
     {
         using var versus = SelectionGame.Versus((ProgressKeys.CurrentBattle, 25));
         versus.Screen.TrySelectCharacter(1);
@@ -25,12 +25,25 @@ public sealed class BattleLoadingTests
         var config = versus.Config;
         var rival = config.Player2.Fighter!;
         var stage = config.Stages[config.SelectedStage];
+        var prepared = new List<StageRecord>();
+        foreach (var s in config.Stages)
+        {
+            var make = s.Prepare;
+            s.Prepare = () =>
+            {
+                prepared.Add(s);
+                make?.Invoke();
+            };
+        }
+
         Assert.False(Fitted(rival));
         Assert.Null(stage.Music);
 
         versus.Run(0.45);
         Assert.False(Fitted(rival));
+        Assert.Empty(prepared);
         versus.Run(0.1);
+        Assert.Equal(new[] { stage }, prepared);
         Assert.True(Fitted(rival));
         Assert.True(Fitted(config.Player1.Fighter!));
         Assert.NotNull(stage.Music);

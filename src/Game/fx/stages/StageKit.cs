@@ -38,6 +38,7 @@ public static class StageKit
             {
                 StageName = look.Name,
                 Prefab = template,
+                Prepare = () => _ = fightParts.Value,
                 Screenshot = StagePainter.Paint(look, meshes),
                 Music = music?.Invoke(look),
             });
