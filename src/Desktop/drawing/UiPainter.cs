@@ -23,6 +23,10 @@ internal sealed class UiPainter
     private readonly Vector2[] quad = new Vector2[4];
     private int frame;
 
+    // The window's size for this canvas, read once: nothing wholly beyond it is drawn.
+    private int screenWidth;
+    private int screenHeight;
+
     public UiPainter(FontSet fonts, TextureCache textures)
     {
         this.fonts = fonts;
@@ -32,6 +36,8 @@ internal sealed class UiPainter
     public void DrawCanvas(Canvas canvas, UiSystem ui, int frameNumber)
     {
         frame = frameNumber;
+        screenWidth = Raylib.GetScreenWidth();
+        screenHeight = Raylib.GetScreenHeight();
 
         // Shapes are built clockwise or mirrored by negative sizes alike; none must vanish to culling.
         Rlgl.DrawRenderBatchActive();
@@ -169,8 +175,8 @@ internal sealed class UiPainter
     {
         var left = MathF.Max(clip.X, 0f);
         var top = MathF.Max(clip.Y, 0f);
-        var right = MathF.Min(clip.Right, Raylib.GetScreenWidth());
-        var bottom = MathF.Min(clip.Bottom, Raylib.GetScreenHeight());
+        var right = MathF.Min(clip.Right, screenWidth);
+        var bottom = MathF.Min(clip.Bottom, screenHeight);
         return x1 > left && x0 < right && y1 > top && y0 < bottom;
     }
 

@@ -50,7 +50,7 @@ public static class FloorBake
             (Stands(floor, t) ? standing : lying).Add(t);
         }
 
-        var (ground, picture) = Paint(MeshSplitter.Triangles(floor, lying, name + " lying"), look, eye, name);
+        var (ground, picture) = PaintGround(MeshSplitter.Triangles(floor, lying, name + " lying"), look, eye, name);
         return (ground, picture, MeshSplitter.Triangles(floor, standing, name + " standing"));
     }
 
@@ -65,7 +65,8 @@ public static class FloorBake
         return length > 0f && MathF.Abs(face.Y) < LyingRise * length && tall > StandingHeight;
     }
 
-    private static (Mesh Ground, Texture Picture) Paint(Mesh floor, StageLook look, Vector3 eye, string name)
+    /// <summary>The picture of what lies flat on the floor, and the grid that carries it.</summary>
+    private static (Mesh Ground, Texture Picture) PaintGround(Mesh floor, StageLook look, Vector3 eye, string name)
     {
         var positions = floor.Positions;
         var min = new Vector2(float.PositiveInfinity);
