@@ -411,6 +411,7 @@ public sealed class Renderer : IDisposable
             var r = item.Renderer;
             var mesh = meshes.Get(r.Mesh!, frame);
             Texture2D? picture = r.Texture is { } t && r.Mesh!.Uvs is not null ? textures.Get(t, frame) : null;
+            EdgeSmoothing.Set(r.SmoothEdges);
             Raylib.DrawMesh(mesh, shader.For(r.Lit, r.ReceivesShadows, ToColor(r.Tint), picture, casters.IsBody(r)), CoordinateSpace.ToRaylib(r.Transform.WorldMatrix));
             FrameStats.Draw(mesh.TriangleCount * 3);
         }
@@ -419,6 +420,8 @@ public sealed class Renderer : IDisposable
         {
             DrawFloorShadows(span);
         }
+
+        EdgeSmoothing.Set(true);
 
         if (begun)
         {
@@ -440,6 +443,9 @@ public sealed class Renderer : IDisposable
         Rlgl.SetBlendFactors(GlZero, GlSrcColor, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.Custom);
         Rlgl.DisableDepthMask();
+
+        // The quad's edges are where no shadow reaches, and each sample behind it is still tested on its own.
+        EdgeSmoothing.Set(false);
         for (var i = 0; i < span.Length; i++)
         {
             ref var item = ref span[i];
