@@ -1,7 +1,7 @@
 using System.Buffers;
 using Vuviruzuduru.Engine;
-using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.Logging;
+using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Framework.Config;
 
 namespace Vuviruzuduru.Game.Fighters;
