@@ -29,17 +29,17 @@ public static class StageKit
         for (var i = 0; i < StageLook.All.Length; i++)
         {
             var look = StageLook.All[i];
-            var meshes = BuildMeshes(look, out var floorIndices, out var skyParts);
 
-            // The fight's own cut of the scenery is made the first time the stage is placed, not at start-up.
-            var fightParts = new Lazy<FightParts>(() => CutForTheFight(look, meshes, floorIndices, skyParts));
+            // The fight's own cut of the scenery is made the first time the stage is placed, not at start-up, from
+            // the scenery built again: the menus keep only the picture, not the meshes it was painted from.
+            var fightParts = new Lazy<FightParts>(() => CutForTheFight(look, BuildMeshes(look, out var floorIndices, out var skyParts), floorIndices, skyParts));
             var template = runtime.Templates.Register("Stage " + look.Name, () => Place(look, fightParts.Value));
             stages.Add(new StageRecord
             {
                 StageName = look.Name,
                 Prefab = template,
                 Prepare = () => _ = fightParts.Value,
-                Screenshot = StagePainter.Paint(look, meshes),
+                Screenshot = StagePainter.Paint(look, BuildMeshes(look)),
                 Music = music?.Invoke(look),
             });
             yield return (i + 1) / (float)StageLook.All.Length;
