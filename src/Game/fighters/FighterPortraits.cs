@@ -3,6 +3,7 @@ using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Logging;
 using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Framework.Config;
+using Vuviruzuduru.Game.Util;
 
 namespace Vuviruzuduru.Game.Fighters;
 
@@ -27,7 +28,7 @@ public sealed class FighterPortraits
     public int Count => drawn.Count;
 
     /// <summary>Where pictures drawn in an earlier run are kept; nothing is kept unless the game gives one.</summary>
-    public Services.ContentCache Cache { get; set; } = Services.ContentCache.None;
+    public Util.ContentCache Cache { get; set; } = Util.ContentCache.None;
 
     /// <summary>
     /// Everything a fighter's pictures are made from, as text (its look and its idle clip): the key they are kept
@@ -163,7 +164,7 @@ public sealed class FighterPortraits
     }
 
     private string? KeyOf(FighterRecord fighter) =>
-        Cache.Keeps && Describe is { } describe ? Services.ContentCache.KeyOf(CacheKind, fighter.ObjectName, describe(fighter)) : null;
+        Cache.Keeps && Describe is { } describe ? Util.ContentCache.KeyOf(CacheKind, fighter.ObjectName, describe(fighter)) : null;
 
     /// <summary>Takes the fighter's pictures from an earlier run when they were made from what it is made of now.</summary>
     private bool Kept(FighterRecord fighter)

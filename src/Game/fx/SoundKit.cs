@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Vuviruzuduru.Engine.Audio;
-using Vuviruzuduru.Game.Services;
+using Vuviruzuduru.Game.Util;
 
 namespace Vuviruzuduru.Game.Fx;
 

@@ -13,6 +13,7 @@ using Vuviruzuduru.Game.Select;
 using Vuviruzuduru.Game.Services;
 using Vuviruzuduru.Game.State;
 using Vuviruzuduru.Game.Store;
+using Vuviruzuduru.Game.Util;
 
 namespace Vuviruzuduru.Game.Platform;
 

@@ -3,6 +3,7 @@ using Vuviruzuduru.Game.Content;
 using Vuviruzuduru.Game.Fighters;
 using Vuviruzuduru.Game.Fx;
 using Vuviruzuduru.Game.Net;
+using Vuviruzuduru.Game.Util;
 
 namespace Vuviruzuduru.Game.Services;
 

@@ -2,6 +2,7 @@ using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Game.Fighters;
 using Vuviruzuduru.Game.Services;
+using Vuviruzuduru.Game.Util;
 using FighterRecord = Vuviruzuduru.Framework.Config.FighterRecord;
 
 namespace Vuviruzuduru.Game.Tests.Fighters;

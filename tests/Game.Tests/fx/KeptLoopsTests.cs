@@ -5,6 +5,7 @@ using Vuviruzuduru.Engine.Storage;
 using Vuviruzuduru.Game.Fx;
 using Vuviruzuduru.Game.Services;
 using Vuviruzuduru.Game.Tests.Support;
+using Vuviruzuduru.Game.Util;
 
 namespace Vuviruzuduru.Game.Tests.Fx;
 

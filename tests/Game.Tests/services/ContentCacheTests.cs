@@ -4,6 +4,7 @@ using Vuviruzuduru.Engine.Services;
 using Vuviruzuduru.Engine.Storage;
 using Vuviruzuduru.Game.Services;
 using Vuviruzuduru.Game.Tests.Support;
+using Vuviruzuduru.Game.Util;
 
 namespace Vuviruzuduru.Game.Tests.Services;
 

@@ -3,7 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Vuviruzuduru.Engine.Logging;
 
-namespace Vuviruzuduru.Game.Services;
+namespace Vuviruzuduru.Game.Util;
 
 /// <summary>
 /// Things the game makes that take long and come out the same every time (the fighters' pictures), kept on disk
