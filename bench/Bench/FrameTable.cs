@@ -12,7 +12,7 @@ public static class FrameTable
     public const string Baseline = "empty window";
 
     /// <summary>What a run measuring a fight's first second prints besides the frame figures.</summary>
-    public static readonly string[] FirstSecondFigures = { "first_second_max_ms", "first_second_max_at", "first_second_median_ms" };
+    public static readonly string[] FirstSecondFigures = { "first_second_max_ms", "first_second_max_at", "first_second_median_ms", "first_frame_sim_ms", "first_frame_draw_ms", "first_frame_present_ms" };
 
     private static readonly (string Title, string Key, string Format)[] Columns =
     {
@@ -74,7 +74,7 @@ public static class FrameTable
 
         var each = runs.Select(r => string.Create(
             CultureInfo.InvariantCulture,
-            $"{r["first_second_max_ms"]:F1} ms at frame {r["first_second_max_at"]:F0} ({r["first_second_max_ms"] / r["first_second_median_ms"]:F2}x its median {r["first_second_median_ms"]:F1} ms, {r["first_second_max_ms"] / r["median_ms"]:F2}x the steady {r["median_ms"]:F1} ms)"));
+            $"{r["first_second_max_ms"]:F1} ms at frame {r["first_second_max_at"]:F0} ({r["first_second_max_ms"] / r["first_second_median_ms"]:F2}x its median {r["first_second_median_ms"]:F1} ms, {r["first_second_max_ms"] / r["median_ms"]:F2}x the steady {r["median_ms"]:F1} ms; frame 0: sim {r["first_frame_sim_ms"]:F1}, draw {r["first_frame_draw_ms"]:F1}, present {r["first_frame_present_ms"]:F1} ms)"));
         var worst = runs.Max(r => r["first_second_max_ms"] / r["first_second_median_ms"]);
         return string.Create(CultureInfo.InvariantCulture, $"fight's first second, longest frame (frame 0 starts the battle): {string.Join("; ", each)}. Worst: {worst:F2}x the second's median (at most 2 wanted).");
     }

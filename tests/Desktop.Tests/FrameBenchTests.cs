@@ -29,7 +29,7 @@ public sealed class FrameBenchTests
         Assert.DoesNotContain("BENCH", output.ToString(), StringComparison.Ordinal);
 
         fightShown = true;
-        Frames(bench, 1, 200);
+        Frames(bench, 1, 200, simMs: 150);
         Frames(bench, 20, 10);
         Frames(bench, 1, 25);
         Frames(bench, 38, 10);
@@ -41,7 +41,7 @@ public sealed class FrameBenchTests
         Assert.True(bench.Finished);
         var lines = Lines();
         Assert.StartsWith("BENCH startup_ms=", lines[0], StringComparison.Ordinal);
-        Assert.Contains("BENCH first_second_frames=60 first_second_max_ms=200.000 first_second_max_at=0 first_second_median_ms=10.000", lines);
+        Assert.Contains(lines, l => l.StartsWith("BENCH first_second_frames=60 first_second_max_ms=200.000 first_second_max_at=0 first_second_median_ms=10.000 first_frame_sim_ms=150.000 ", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("BENCH frames=10 median_ms=12.000 p99_ms=12.000 ", StringComparison.Ordinal));
     }
 
@@ -64,14 +64,16 @@ public sealed class FrameBenchTests
         Assert.Contains(Lines(), l => l.StartsWith("BENCH frames=5 median_ms=7.000 p99_ms=7.000 ", StringComparison.Ordinal));
     }
 
-    private void Frames(FrameBench bench, int count, double ms)
+    private void Frames(FrameBench bench, int count, double ms, double simMs = 0)
     {
         for (var i = 0; i < count; i++)
         {
-            now += (long)(ms * Stopwatch.Frequency / 1000);
-            bench.AfterFrame(0, 0, 0);
+            now += Ticks(ms);
+            bench.AfterFrame(Ticks(simMs), 0, 0);
         }
     }
+
+    private static long Ticks(double ms) => (long)(ms * Stopwatch.Frequency / 1000);
 
     private string[] Lines() => output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 }

@@ -41,6 +41,7 @@ internal sealed class FrameBench
     private long textureSwitches;
     private long lastEnd;
     private int firstSecondSeen;
+    private (long Sim, long Draw, long Present) firstFrameTicks;
     private bool firstFrameSeen;
     private int warmUpLeft = WarmUpFrames;
     private int measured;
@@ -120,6 +121,11 @@ internal sealed class FrameBench
 
         if (firstSecondSeen < firstSecondMs.Length)
         {
+            if (firstSecondSeen == 0)
+            {
+                firstFrameTicks = (simTicks, drawTicks, presentTicks);
+            }
+
             firstSecondMs[firstSecondSeen++] = ms;
         }
 
@@ -159,7 +165,8 @@ internal sealed class FrameBench
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
         if (firstSecondMs.Length > 0)
         {
-            // The longest frame and where it fell (0: the frame that first showed the fight), then the second's median.
+            // The longest frame and where it fell (0: the frame that first showed the fight), the second's median, and
+            // where the first frame went: the runtime's frame (the battle's start within it), the drawing, the end of drawing.
             var longest = 0;
             for (var i = 1; i < firstSecondMs.Length; i++)
             {
@@ -172,7 +179,7 @@ internal sealed class FrameBench
             var max = firstSecondMs[longest];
             output.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"BENCH first_second_frames={firstSecondMs.Length} first_second_max_ms={max:F3} first_second_max_at={longest} first_second_median_ms={Median(firstSecondMs):F3}"));
+                $"BENCH first_second_frames={firstSecondMs.Length} first_second_max_ms={max:F3} first_second_max_at={longest} first_second_median_ms={Median(firstSecondMs):F3} first_frame_sim_ms={Ms(firstFrameTicks.Sim):F3} first_frame_draw_ms={Ms(firstFrameTicks.Draw):F3} first_frame_present_ms={Ms(firstFrameTicks.Present):F3}"));
         }
 
         var peak = PeakResidentKb(File.Exists(StatusFile) ? File.ReadAllText(StatusFile) : "");
