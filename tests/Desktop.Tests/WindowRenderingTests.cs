@@ -72,6 +72,22 @@ public sealed class WindowRenderingTests : IClassFixture<VirtualDisplay>
     [SkippableFact]
     public void ShadowsLaidOnAFloorFallWhereTheShadowMapPutsThem() => AssertShadowsFall("floor-shadow");
 
+    /// <summary>
+    /// A mesh that needs no smoothed edges is drawn with the window's smoothing off, and it is on again for the
+    /// rest of the frame: one switch off and one back a frame, and on when the frame is done.
+    /// </summary>
+    [SkippableFact]
+    public void SmoothingIsSwitchedOffForAMeshThatNeedsNoneAndBackOnAfterIt()
+    {
+        display.Require();
+
+        var run = RunProbe("edges");
+
+        Assert.Equal(2, ProbeProcess.Figure(run, "switches_per_frame"));
+        Assert.Equal(1, ProbeProcess.Figure(run, "smoothing_after_frame"));
+        Assert.DoesNotContain(ProbeProcess.LogLines(run), l => l.Level == LogLevel.Error);
+    }
+
     private void AssertShadowsFall(string scene)
     {
         display.Require();

@@ -78,6 +78,19 @@ public static class ProbeScenes
     /// A lit white floor under two floating cubes: the left one moves (it has an animator) and so casts a shadow, the
     /// right one stands still and casts none. WindowRenderingTests reads the floor where their shadows would fall.
     /// </summary>
+    /// <summary>Two white cubes turned on black: the left one's edges smoothed, the right one's not.</summary>
+    public static void BuildEdgesScene(Runtime runtime)
+    {
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainTag };
+        camera.Transform.Position = new Vector3(0, 0, -45);
+        camera.AddBehaviour<Camera>().Background = Rgba.Black;
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f);
+        TestMeshes.PlaceCube("Smooth", new Vector3(-12, 0, 0), 8, Rgba.White).Transform.Rotation = turn;
+        var hard = TestMeshes.PlaceCube("Hard", new Vector3(12, 0, 0), 8, Rgba.White);
+        hard.Transform.Rotation = turn;
+        hard.GetBehaviour<MeshRenderer>()!.SmoothEdges = false;
+    }
+
     public static void BuildShadowScene(Runtime runtime) => BuildShadowScene(runtime, laidOnFloor: false);
 
     /// <summary>The same, with a floor lit without the shadow map, as the stages' scenery is: its shadows are laid on it.</summary>

@@ -12,7 +12,7 @@ namespace Vuviruzuduru.Desktop.WindowProbe;
 /// </summary>
 internal static class Program
 {
-    private const string Usage = "Usage: Vuviruzuduru.WindowProbe layered <screenshot.png> [render-scale PERCENT] | shadow <screenshot.png> | floor-shadow <screenshot.png> | busy | busy-offscreen";
+    private const string Usage = "Usage: Vuviruzuduru.WindowProbe layered <screenshot.png> [render-scale PERCENT] | shadow <screenshot.png> | floor-shadow <screenshot.png> | edges | busy | busy-offscreen";
 
     public static int Main(string[] args)
     {
@@ -24,6 +24,7 @@ internal static class Program
                 ["layered", var shot, "render-scale", var percent] => Photograph(shot, ProbeScenes.BuildLayeredScene, Scaled(percent)),
                 ["shadow", var shot] => Photograph(shot, ProbeScenes.BuildShadowScene),
                 ["floor-shadow", var shot] => Photograph(shot, ProbeScenes.BuildFloorShadowScene),
+                ["edges"] => Edges(),
                 ["busy"] => Busy(ProbeScenes.BuildBusyScreen),
                 ["busy-offscreen"] => Busy(ProbeScenes.BuildBusyScreenWithHiddenCards),
                 _ => Fail(Usage, 2),
@@ -55,6 +56,43 @@ internal static class Program
         Console.Out.WriteLine($"PROBE frames={frames}");
         return File.Exists(path) ? 0 : Fail($"No screenshot was written to {path} after {frames} frames.", 1);
     }
+
+    /// <summary>
+    /// The cubes with smoothed and unsmoothed edges: how often a frame switches the window's smoothing, and whether
+    /// it is on again when the frame is done, as the interface and the next frame expect.
+    /// </summary>
+    private static int Edges()
+    {
+        var log = new CaptureLogSink();
+        var switches = 0;
+        var onAfter = -1;
+        var frames = RunWindow(log, ProbeScenes.BuildEdgesScene, new GraphicsSettings(), (loop, frame) =>
+        {
+            if (frame == 3)
+            {
+                switches = EdgeSmoothing.Switches;
+            }
+
+            if (frame == 4)
+            {
+                switches = EdgeSmoothing.Switches - switches;
+                onAfter = IsEnabled(Multisample);
+            }
+
+            return frame < 4;
+        });
+
+        PrintLog(log);
+        Console.Out.WriteLine($"PROBE frames={frames} switches_per_frame={switches} smoothing_after_frame={onAfter}");
+        return 0;
+    }
+
+    private const int Multisample = 0x809D;
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glIsEnabled")]
+    private static extern byte GlIsEnabled(int capability);
+
+    private static int IsEnabled(int capability) => GlIsEnabled(capability);
 
     /// <summary>The busy screen's managed allocations between frames 60 and 120 and what it uploaded by then.</summary>
     private static int Busy(Action<Runtime> build)

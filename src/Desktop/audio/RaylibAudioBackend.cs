@@ -70,7 +70,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void PlayMusic(AudioClip clip, float volume, bool loop)
     {
-        if (!open || clip.Samples.Length == 0)
+        if (!open || clip.SampleCount == 0)
         {
             return;
         }
@@ -78,7 +78,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (musicPlaying && streamLoaded && stream.SampleRate == (uint)clip.SampleRate)
         {
             // The stream goes on: the old track fades out under the new one in the chunks still to be sent.
-            feed.Start(ToPcm16(clip.Samples), loop);
+            feed.Start(Pcm16Of(clip), loop);
             Raylib.SetAudioStreamVolume(stream, volume);
             Refill();
             return;
@@ -102,11 +102,19 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
 
         feed = new MusicFeed((int)(clip.SampleRate * SoftwareMixer.MusicFadeSeconds));
-        feed.Start(ToPcm16(clip.Samples), loop);
+        feed.Start(Pcm16Of(clip), loop);
         musicPlaying = true;
         Raylib.SetAudioStreamVolume(stream, volume);
         Refill();
         Raylib.PlayAudioStream(stream);
+    }
+
+    /// <summary>The track as the stream plays it; a loop that can be made again need not keep its own samples beside.</summary>
+    private static short[] Pcm16Of(AudioClip clip)
+    {
+        var pcm = ToPcm16(clip.Samples);
+        clip.LetSamplesGo();
+        return pcm;
     }
 
     public void SetMusicVolume(float volume)

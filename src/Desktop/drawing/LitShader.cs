@@ -119,6 +119,8 @@ internal sealed unsafe class LitShader : IDisposable
             float contact = 0.0;
             #ifdef SHADOWS
             if (key > 0.0) key *= 1.0 - (shadowAt(worldPosition, n) * {{Number(1f - SceneLighting.ShadowKeyKept)}});
+            #endif
+            #ifdef CONTACTS
             contact = contactAt(worldPosition) * {{Number(SceneLighting.ContactStrength)}};
             #endif
 
@@ -159,6 +161,10 @@ internal sealed unsafe class LitShader : IDisposable
 
     private readonly LitProgram plain;
     private readonly LitProgram? shadowed;
+
+    // The bodies' own build: the map's shadows without the contact patches, which fall on what a body stands on.
+    // Looking for them on every pixel of a body's many small triangles cost more than the shadow map did.
+    private readonly LitProgram? shadowedBody;
     private readonly LitProgram? floor;
     private readonly Vector4[] contacts = new Vector4[ShadowCasters.MaxContacts];
     private bool shadowsOn;
@@ -178,17 +184,20 @@ internal sealed unsafe class LitShader : IDisposable
             return;
         }
 
-        var withShadows = new LitProgram(VertexSource, "#version 330\n#define SHADOWS\n" + FragmentSource);
+        var withShadows = new LitProgram(VertexSource, "#version 330\n#define SHADOWS\n#define CONTACTS\n" + FragmentSource);
+        var onBodies = new LitProgram(VertexSource, "#version 330\n#define SHADOWS\n" + FragmentSource);
         var onFloors = new LitProgram(VertexSource, FloorFragmentSource);
-        if (withShadows.IsCustom && onFloors.IsCustom)
+        if (withShadows.IsCustom && onBodies.IsCustom && onFloors.IsCustom)
         {
             shadowed = withShadows;
+            shadowedBody = onBodies;
             floor = onFloors;
         }
         else
         {
             Log.Error("The shadowed lighting shader did not compile: the fighters are drawn without shadows.");
             withShadows.Dispose();
+            onBodies.Dispose();
             onFloors.Dispose();
         }
     }
@@ -211,17 +220,19 @@ internal sealed unsafe class LitShader : IDisposable
         if (shadowsOn)
         {
             shadowed!.SetViewPosition(raylibPosition);
+            shadowedBody!.SetViewPosition(raylibPosition);
             floor!.SetViewPosition(raylibPosition);
         }
     }
 
     /// <summary>
     /// The material for the next draw: the shadowed build for a lit mesh that takes shadows while this frame has
-    /// a shadow map, the plain one otherwise, switched to lit or unlit, tinted, and with its picture if it has one.
+    /// a shadow map (a casting body's without the contact patches), the plain one otherwise, switched to lit or
+    /// unlit, tinted, and with its picture if it has one.
     /// </summary>
-    public Material For(bool lit, bool receivesShadows, Color tint, Texture2D? picture = null)
+    public Material For(bool lit, bool receivesShadows, Color tint, Texture2D? picture = null, bool body = false)
     {
-        var program = shadowsOn && lit && receivesShadows ? shadowed! : plain;
+        var program = shadowsOn && lit && receivesShadows ? (body ? shadowedBody! : shadowed!) : plain;
         program.SetLit(lit);
         program.SetTextured(picture is not null);
         var material = program.Material;
@@ -244,6 +255,7 @@ internal sealed unsafe class LitShader : IDisposable
         shadowsOn = true;
         var count = ContactShadows.Fill(groups, contacts);
         shadowed.SetShadows(map, view, contacts, count);
+        shadowedBody!.SetShadows(map, view, contacts, count);
         floor.SetShadows(map, view, contacts, count);
     }
 
@@ -255,6 +267,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         floor?.Dispose();
         shadowed?.Dispose();
+        shadowedBody?.Dispose();
         plain.Dispose();
     }
 

@@ -106,7 +106,6 @@ public sealed class Renderer : IDisposable
         CollectScene(runtime);
         FrameStats.BuildEnds(collecting);
         var camera = mainCamera;
-        Raylib.ClearBackground(camera is null ? NoCameraBackground : ToColor(camera.Background));
         if (camera is not null)
         {
             var placing = FrameStats.BuildStarts();
@@ -114,6 +113,10 @@ public sealed class Renderer : IDisposable
             FrameStats.BuildEnds(placing);
             DrawShadowMap(runtime);
         }
+
+        // Cleared after the shadow pass, so the window's picture is begun and finished in one go: a software
+        // rasteriser that had to set it aside for the shadow map would write the cleared picture out and read it back.
+        Raylib.ClearBackground(camera is null ? NoCameraBackground : ToColor(camera.Background));
 
         var ui = runtime.Ui;
         var canvases = ui.Canvases;
@@ -408,7 +411,8 @@ public sealed class Renderer : IDisposable
             var r = item.Renderer;
             var mesh = meshes.Get(r.Mesh!, frame);
             Texture2D? picture = r.Texture is { } t && r.Mesh!.Uvs is not null ? textures.Get(t, frame) : null;
-            Raylib.DrawMesh(mesh, shader.For(r.Lit, r.ReceivesShadows, ToColor(r.Tint), picture), CoordinateSpace.ToRaylib(r.Transform.WorldMatrix));
+            EdgeSmoothing.Set(r.SmoothEdges);
+            Raylib.DrawMesh(mesh, shader.For(r.Lit, r.ReceivesShadows, ToColor(r.Tint), picture, casters.IsBody(r)), CoordinateSpace.ToRaylib(r.Transform.WorldMatrix));
             FrameStats.Draw(mesh.TriangleCount * 3);
         }
 
@@ -416,6 +420,8 @@ public sealed class Renderer : IDisposable
         {
             DrawFloorShadows(span);
         }
+
+        EdgeSmoothing.Set(true);
 
         if (begun)
         {
@@ -437,6 +443,9 @@ public sealed class Renderer : IDisposable
         Rlgl.SetBlendFactors(GlZero, GlSrcColor, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.Custom);
         Rlgl.DisableDepthMask();
+
+        // The quad's edges are where no shadow reaches, and each sample behind it is still tested on its own.
+        EdgeSmoothing.Set(false);
         for (var i = 0; i < span.Length; i++)
         {
             ref var item = ref span[i];

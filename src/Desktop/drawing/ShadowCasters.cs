@@ -17,6 +17,7 @@ internal sealed class ShadowCasters
 
     private readonly List<ShadowCaster> casters = new(256);
     private readonly List<CasterGroup> groups = new(16);
+    private readonly HashSet<MeshRenderer> bodies = new(256);
     private readonly MeshBoxes boxes;
     private Vector3 min;
     private Vector3 max;
@@ -29,6 +30,9 @@ internal sealed class ShadowCasters
 
     public IReadOnlyList<CasterGroup> Groups => groups;
 
+    /// <summary>True for a mesh gathered this frame: part of a body that casts, not something a body stands on.</summary>
+    public bool IsBody(MeshRenderer renderer) => bodies.Contains(renderer);
+
     /// <summary>The box round every caster, in raylib's space; empty when nothing casts.</summary>
     public (Vector3 Min, Vector3 Max) Bounds => (min, max);
 
@@ -37,6 +41,7 @@ internal sealed class ShadowCasters
     {
         casters.Clear();
         groups.Clear();
+        bodies.Clear();
         min = new Vector3(float.PositiveInfinity);
         max = new Vector3(float.NegativeInfinity);
         for (var i = 0; i < roots.Count; i++)
@@ -101,6 +106,7 @@ internal sealed class ShadowCasters
 
         var (lo, hi) = WorldBox(local.Min, local.Max, r.Transform.WorldMatrix);
         casters.Add(new ShadowCaster(r, group));
+        bodies.Add(r);
         min = Vector3.Min(min, lo);
         max = Vector3.Max(max, hi);
         var g = groups[group];

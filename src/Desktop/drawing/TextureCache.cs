@@ -24,6 +24,7 @@ internal sealed class TextureCache : GpuCache<EngineTexture, Texture2D>
             Raylib.UpdateTexture(handle, pixels);
         }
 
+        texture.LetPixelsGo();
         return handle;
     }
 
@@ -55,6 +56,9 @@ internal sealed class TextureCache : GpuCache<EngineTexture, Texture2D>
         }
 
         Raylib.SetTextureWrap(handle, TextureWrap.Clamp);
+
+        // A picture that can make its pixels again keeps them only on the GPU from here on.
+        texture.LetPixelsGo();
         return handle;
     }
 }

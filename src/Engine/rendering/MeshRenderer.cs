@@ -22,5 +22,13 @@ public sealed class MeshRenderer : Behaviour
     /// </summary>
     public bool ReceivesShadows { get; set; } = true;
 
+    /// <summary>
+    /// Its edges are smoothed against what lies behind them. Off for what is drawn first and lies under
+    /// everything, with no edge that shows (a floor's picture, a sky's colours): whatever is drawn over it still
+    /// gets smooth edges, and a software renderer, which pays for smoothing on every pixel it fills, saves most
+    /// of the cost of the largest surfaces in the picture.
+    /// </summary>
+    public bool SmoothEdges { get; set; } = true;
+
     protected internal override bool WantsUpdates => false;
 }

@@ -11,15 +11,35 @@ public sealed class Texture : EngineObject
         Name = name;
         Width = width;
         Height = height;
-        Pixels = new Rgba[width * height];
+        pixels = new Rgba[width * height];
     }
 
     public int Width { get; }
 
     public int Height { get; }
 
-    /// <summary>Row by row from the top.</summary>
-    public Rgba[] Pixels { get; }
+    private Rgba[]? pixels;
+
+    /// <summary>Row by row from the top; pixels let go are made again here, the first time they are wanted.</summary>
+    public Rgba[] Pixels => pixels ??= Remade();
+
+    /// <summary>
+    /// How to make this picture's pixels again, exactly as they were, for a picture whose pixels may be let go once
+    /// the GPU holds its copy; null (the default) keeps them for as long as the picture lives.
+    /// </summary>
+    public Func<Rgba[]>? Remake { get; set; }
+
+    /// <summary>Whether the pixels are in memory now, rather than let go to be made again when wanted.</summary>
+    public bool HoldsPixels => pixels is not null;
+
+    /// <summary>Drops the pixels of a picture that can make them again; any other picture keeps them.</summary>
+    public void LetPixelsGo()
+    {
+        if (Remake is not null && !IsRenderTarget)
+        {
+            pixels = null;
+        }
+    }
 
     public int Version { get; private set; }
 
@@ -36,4 +56,15 @@ public sealed class Texture : EngineObject
     }
 
     public void MarkChanged() => Version++;
+
+    private Rgba[] Remade()
+    {
+        var made = Remake!();
+        if (made.Length != Width * Height)
+        {
+            throw new InvalidOperationException($"The picture {Name} was made again at {made.Length} pixels, not {Width}x{Height}.");
+        }
+
+        return made;
+    }
 }

@@ -88,6 +88,16 @@ public sealed class FighterModelFactory
         return new FighterBlueprint(look, writer.P, BodySkin.Build(look, writer.P), writer.Parts.ToList());
     }
 
+    /// <summary>
+    /// Lets go of every blueprint and part mesh worked out so far, once the fighters' pictures are painted: a model
+    /// already made keeps its own meshes, and a fighter wanted again is worked out afresh, the same as before.
+    /// </summary>
+    public void LetGoOfBuilt()
+    {
+        blueprints.Clear();
+        Meshes.Clear();
+    }
+
     /// <summary>The fighter's template: each copy is a fresh model. Registered under the object name by <see cref="RegisterTemplates"/>.</summary>
     public Template TemplateFor(string objectName)
     {

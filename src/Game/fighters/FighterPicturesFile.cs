@@ -9,40 +9,90 @@ public static class FighterPicturesFile
 {
     private static readonly string[] Names = { " portrait", " profile", " badge" };
 
-    public static byte[] Write(FighterPictures pictures)
+    /// <summary>The pictures as the bytes of a new array.</summary>
+    public static byte[] Bytes(FighterPictures pictures)
     {
-        Texture[] all = { pictures.Portrait, pictures.Profile, pictures.Badge };
+        var bytes = new byte[LengthOf(pictures)];
+        Write(pictures, bytes);
+        return bytes;
+    }
+
+    /// <summary>The bytes <see cref="Write"/> needs for these pictures.</summary>
+    public static int LengthOf(FighterPictures pictures)
+    {
         var length = 0;
-        foreach (var t in all)
+        foreach (var t in new[] { pictures.Portrait, pictures.Profile, pictures.Badge })
         {
-            length += 8 + (t.Pixels.Length * 4);
+            length += 8 + (t.Width * t.Height * 4);
         }
 
-        var bytes = new byte[length];
+        return length;
+    }
+
+    /// <summary>Writes the pictures into the start of a buffer of at least <see cref="LengthOf"/> bytes.</summary>
+    public static void Write(FighterPictures pictures, Span<byte> bytes)
+    {
+        Texture[] all = { pictures.Portrait, pictures.Profile, pictures.Badge };
         var at = 0;
         foreach (var t in all)
         {
-            BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(at), t.Width);
-            BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(at + 4), t.Height);
+            BinaryPrimitives.WriteInt32LittleEndian(bytes[at..], t.Width);
+            BinaryPrimitives.WriteInt32LittleEndian(bytes[(at + 4)..], t.Height);
             at += 8;
             var pixels = MemoryMarshal.AsBytes(t.Pixels.AsSpan());
-            pixels.CopyTo(bytes.AsSpan(at));
+            pixels.CopyTo(bytes[at..]);
             at += pixels.Length;
         }
-
-        return bytes;
     }
 
     /// <summary>The pictures of the named fighter from their bytes, or null when the bytes do not hold three whole pictures.</summary>
     public static FighterPictures? Read(string objectName, ReadOnlySpan<byte> bytes)
     {
+        Span<(int Width, int Height, int At)> found = stackalloc (int, int, int)[Names.Length];
+        if (!Find(bytes, found))
+        {
+            return null;
+        }
+
         var pictures = new Texture[Names.Length];
-        var at = 0;
         for (var i = 0; i < pictures.Length; i++)
+        {
+            pictures[i] = new Texture(objectName + Names[i], found[i].Width, found[i].Height);
+            Copy(bytes, found[i].At, pictures[i].Pixels);
+        }
+
+        return new FighterPictures(pictures[0], pictures[1], pictures[2]);
+    }
+
+    /// <summary>The pixels of one of the three pictures (0 the portrait, 1 the profile, 2 the badge), or null when the bytes do not hold three whole pictures.</summary>
+    public static Rgba[]? ReadPixels(ReadOnlySpan<byte> bytes, int which)
+    {
+        Span<(int Width, int Height, int At)> found = stackalloc (int, int, int)[Names.Length];
+        if (!Find(bytes, found))
+        {
+            return null;
+        }
+
+        var pixels = new Rgba[found[which].Width * found[which].Height];
+        Copy(bytes, found[which].At, pixels);
+        return pixels;
+    }
+
+    private static void Copy(ReadOnlySpan<byte> bytes, int at, Rgba[] into)
+    {
+        var pixels = MemoryMarshal.AsBytes(into.AsSpan());
+        bytes.Slice(at, pixels.Length).CopyTo(pixels);
+    }
+
+    /// <summary>Where each picture's size and pixels are; false unless the bytes are three whole pictures and nothing more.</summary>
+    private static bool Find(ReadOnlySpan<byte> bytes, Span<(int Width, int Height, int At)> found)
+    {
+        var at = 0;
+        for (var i = 0; i < found.Length; i++)
         {
             if (bytes.Length - at < 8)
             {
-                return null;
+                return false;
             }
 
             var width = BinaryPrimitives.ReadInt32LittleEndian(bytes[at..]);
@@ -50,16 +100,13 @@ public static class FighterPicturesFile
             at += 8;
             if (width is <= 0 or > 4096 || height is <= 0 or > 4096 || bytes.Length - at < width * height * 4)
             {
-                return null;
+                return false;
             }
 
-            var picture = new Texture(objectName + Names[i], width, height);
-            var pixels = MemoryMarshal.AsBytes(picture.Pixels.AsSpan());
-            bytes.Slice(at, pixels.Length).CopyTo(pixels);
-            at += pixels.Length;
-            pictures[i] = picture;
+            found[i] = (width, height, at);
+            at += width * height * 4;
         }
 
-        return at == bytes.Length ? new FighterPictures(pictures[0], pictures[1], pictures[2]) : null;
+        return at == bytes.Length;
     }
 }

@@ -1,5 +1,7 @@
+using System.Buffers;
 using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Logging;
+using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Framework.Config;
 
 namespace Vuviruzuduru.Game.Fighters;
@@ -8,8 +10,8 @@ namespace Vuviruzuduru.Game.Fighters;
 /// Every fighter's pictures, drawn from its own model while the game loads: the round portrait of its head and
 /// shoulders, the square profile of its bust with its weapon, and the portrait at half size for small round places.
 /// Fighters are posed a few at a time on the main thread and the few are painted side by side on the thread pool;
-/// each picture depends only on its fighter, so they come out the same however the work is shared. The pictures
-/// are kept for the run, one set per fighter.
+/// each picture depends only on its fighter, so they come out the same however the work is shared. One set per
+/// fighter for the run; pictures kept on disk hold their pixels in memory only while they are wanted (see LetGo).
 /// </summary>
 public sealed class FighterPortraits
 {
@@ -146,7 +148,16 @@ public sealed class FighterPortraits
             Give(fighter);
             if (KeyOf(fighter) is { } key)
             {
-                Cache.Write(CacheKind, key, FighterPicturesFile.Write(painting.Pictures[i]));
+                // One buffer, lent and handed back, for all the fighters' files: none is left behind for the collector.
+                var length = FighterPicturesFile.LengthOf(painting.Pictures[i]);
+                var buffer = ArrayPool<byte>.Shared.Rent(length);
+                FighterPicturesFile.Write(painting.Pictures[i], buffer);
+                var kept = Cache.Write(CacheKind, key, buffer.AsSpan(0, length));
+                ArrayPool<byte>.Shared.Return(buffer);
+                if (kept)
+                {
+                    LetGo(fighter, key, painting.Pictures[i]);
+                }
             }
         }
     }
@@ -169,7 +180,43 @@ public sealed class FighterPortraits
         }
 
         drawn[fighter.ObjectName] = pictures;
+        LetGo(fighter, key, pictures);
         return true;
+    }
+
+    /// <summary>
+    /// Lets a kept fighter's pictures go from memory until they are drawn, and the GPU hold the only copy once they
+    /// are: whenever their pixels are wanted again they are read back from the kept file, or drawn again when that
+    /// file has gone. Pictures that are not kept stay in memory.
+    /// </summary>
+    private void LetGo(FighterRecord fighter, string key, FighterPictures pictures)
+    {
+        if ((fighter.Model ?? Runtime.Current.Templates.Get(fighter.ObjectName)) is null)
+        {
+            return;
+        }
+
+        Texture[] all = { pictures.Portrait, pictures.Profile, pictures.Badge };
+        for (var i = 0; i < all.Length; i++)
+        {
+            var which = i;
+            all[i].Remake = () => Again(fighter, key, which);
+            all[i].LetPixelsGo();
+        }
+    }
+
+    private Rgba[] Again(FighterRecord fighter, string key, int which)
+    {
+        if (Cache.Read(CacheKind, key) is { } bytes && FighterPicturesFile.ReadPixels(bytes, which) is { } kept)
+        {
+            return kept;
+        }
+
+        Log.Info($"The kept pictures of {fighter.ObjectName} have gone; they are drawn again.");
+        var sitting = Sit(fighter) ?? throw new InvalidOperationException($"Fighter {fighter.ObjectName} lost its model after its pictures were drawn.");
+        var again = new PortraitPainter().Paint(sitting);
+        Cache.Write(CacheKind, key, FighterPicturesFile.Bytes(again));
+        return new[] { again.Portrait, again.Profile, again.Badge }[which].Pixels;
     }
 
     private void Give(FighterRecord fighter)

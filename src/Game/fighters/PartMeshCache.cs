@@ -28,6 +28,9 @@ public sealed class PartMeshCache
         return mesh;
     }
 
+    /// <summary>Forgets every mesh; the meshes stay with whatever holds them, and a part wanted again is built afresh.</summary>
+    public void Clear() => meshes.Clear();
+
     /// <summary>A key's number part, short and stable.</summary>
     public static string N(float value) => value.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
 

@@ -85,13 +85,25 @@ public sealed class SoundKit
             minor ? "minor" : "major",
             MusicLevel.ToString("R", CultureInfo.InvariantCulture),
             Synth.SampleRate.ToString(CultureInfo.InvariantCulture));
+        AudioClip song;
         if (Cache.Read(SongKind, key) is { Length: > 0 } kept && kept.Length % sizeof(float) == 0)
         {
-            return new AudioClip(name, MemoryMarshal.Cast<byte, float>(kept).ToArray(), Synth.SampleRate);
+            song = new AudioClip(name, MemoryMarshal.Cast<byte, float>(kept).ToArray(), Synth.SampleRate);
+        }
+        else
+        {
+            song = Song(name, bpm, roots, minor);
+            if (!Cache.Write(SongKind, key, MemoryMarshal.AsBytes(song.Samples.AsSpan())))
+            {
+                return song;
+            }
         }
 
-        var song = Song(name, bpm, roots, minor);
-        Cache.Write(SongKind, key, MemoryMarshal.AsBytes(song.Samples.AsSpan()));
+        // A kept loop waits on disk until it plays: read back, or made again should its file have gone.
+        song.Remake = () => Cache.Read(SongKind, key) is { } bytes && bytes.Length == song.SampleCount * sizeof(float)
+            ? MemoryMarshal.Cast<byte, float>(bytes).ToArray()
+            : Song(name, bpm, roots, minor).Samples;
+        song.LetSamplesGo();
         return song;
     }
 

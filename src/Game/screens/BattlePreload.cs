@@ -41,6 +41,9 @@ public static class BattlePreload
                 stage.Music = SoundKit.StageSong(look);
             }
         }
+
+        // The loading screen is up: what making the fight left behind goes now, not in the fight's frames.
+        LoadingGarbage.GiveBack();
     }
 
     /// <summary>A fighter's model made and its blows fitted to its limbs, once.</summary>

@@ -67,7 +67,8 @@ public static class MenuBackdrop
     {
         var root = new SceneObject("Menu Backdrop") { Tag = Fx.Stages.StageCover.CoveredTag };
         root.Transform.Position = Centre;
-        Add(root, "Sky", Sky, lit: false);
+        // Drawn first and wider than any view, so it has no edge to smooth; what stands before it smooths its own.
+        Add(root, "Sky", Sky, lit: false).GetBehaviour<MeshRenderer>()!.SmoothEdges = false;
         Add(root, "Ground", Ground, lit: true);
         Add(root, "Pillars", Pillars, lit: true);
         var flames = Add(root, "Flames", Flames, lit: false);

@@ -146,11 +146,19 @@ public sealed class StartupScenes
             yield return p * 0.2f;
         }
 
+        Services.LoadingGarbage.FreeBehind();
+
         var portraits = services.Portraits ??= new Fighters.FighterPortraits();
         portraits.Cache = services.Cache;
         portraits.Describe = fighter => Fighters.FighterPictureKey.Describe(factory, fighter);
+        var n = 0;
         foreach (var p in portraits.DrawAll(config.Characters, LateBatch))
         {
+            if (++n % 8 == 0)
+            {
+                Services.LoadingGarbage.FreeBehind();
+            }
+
             yield return 0.2f + (p * 0.7f);
         }
 
@@ -161,6 +169,10 @@ public sealed class StartupScenes
             BattlePreload.Ready(config.Characters[i], factory);
             yield return 0.9f + (0.1f * (i + 1) / heroes);
         }
+
+        // The 66 fighters' parts were built for their pictures; the few that are shown again are built again then.
+        factory.LetGoOfBuilt();
+        Services.LoadingGarbage.GiveBack();
     }
 
     private static void Finish(IEnumerable<float> steps)

@@ -82,12 +82,15 @@ public sealed class ContentCache
         return payload;
     }
 
-    /// <summary>Keeps a thing under its key; a disk that refuses is logged once and the game goes on without keeping it.</summary>
-    public void Write(string kind, string key, ReadOnlySpan<byte> payload)
+    /// <summary>
+    /// Keeps a thing under its key, saying whether it is kept; a disk that refuses is logged once and the game goes
+    /// on without keeping it.
+    /// </summary>
+    public bool Write(string kind, string key, ReadOnlySpan<byte> payload)
     {
         if (folder is null)
         {
-            return;
+            return false;
         }
 
         var path = PathOf(kind, key);
@@ -97,11 +100,12 @@ public sealed class ContentCache
             Directory.CreateDirectory(folder);
             using (var stream = new FileStream(part, FileMode.CreateNew, FileAccess.Write))
             {
-                stream.Write(Wrap(key, payload));
+                Wrap(stream, key, payload);
                 stream.Flush(flushToDisk: true);
             }
 
             File.Move(part, path, overwrite: true);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -111,27 +115,31 @@ public sealed class ContentCache
                 writeFailureLogged = true;
                 Log.Info($"The game's made pictures cannot be kept in {folder} ({e.Message}); they are made at each start.");
             }
+
+            return false;
         }
     }
 
-    /// <summary>The file's layout: the mark, the key, the payload's length and its digest, then the payload.</summary>
-    private static byte[] Wrap(string key, ReadOnlySpan<byte> payload)
+    /// <summary>
+    /// The file's layout: the mark, the key, the payload's length and its digest, then the payload. Written as two
+    /// pieces, so a large payload is never copied into a second array on its way out.
+    /// </summary>
+    private static void Wrap(Stream stream, string key, ReadOnlySpan<byte> payload)
     {
         var keyBytes = Encoding.ASCII.GetBytes(key);
-        var file = new byte[Magic.Length + 4 + keyBytes.Length + 4 + 32 + payload.Length];
+        var head = new byte[Magic.Length + 4 + keyBytes.Length + 4 + 32];
         var at = 0;
-        Magic.CopyTo(file, at);
+        Magic.CopyTo(head, at);
         at += Magic.Length;
-        BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(at), keyBytes.Length);
+        BinaryPrimitives.WriteInt32LittleEndian(head.AsSpan(at), keyBytes.Length);
         at += 4;
-        keyBytes.CopyTo(file, at);
+        keyBytes.CopyTo(head, at);
         at += keyBytes.Length;
-        BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(at), payload.Length);
+        BinaryPrimitives.WriteInt32LittleEndian(head.AsSpan(at), payload.Length);
         at += 4;
-        SHA256.HashData(payload, file.AsSpan(at, 32));
-        at += 32;
-        payload.CopyTo(file.AsSpan(at));
-        return file;
+        SHA256.HashData(payload, head.AsSpan(at, 32));
+        stream.Write(head);
+        stream.Write(payload);
     }
 
     private static byte[]? Unwrap(byte[] file, string key)

@@ -191,6 +191,35 @@ public sealed class FighterModelTests
         Assert.Equal(meshes, LookStage.Factory.Meshes.Count);
     }
 
+    [Theory]
+    [InlineData("Hero_2_Sword")]
+    [InlineData("VS_Shade")]
+    public void A_fighter_built_again_after_its_parts_were_let_go_is_the_same_model(string objectName)
+    {
+        var factory = new FighterModelFactory(LookStage.Looks);
+        var first = factory.Build(objectName);
+        factory.LetGoOfBuilt();
+        Assert.Equal(0, factory.Meshes.Count);
+        var again = factory.Build(objectName);
+
+        var before = first.GetBehavioursInChildren<MeshRenderer>(includeInactive: true);
+        var after = again.GetBehavioursInChildren<MeshRenderer>(includeInactive: true);
+        Assert.Equal(before.Select(r => r.SceneObject.Name), after.Select(r => r.SceneObject.Name));
+        Assert.NotEmpty(before);
+        for (var i = 0; i < before.Count; i++)
+        {
+            var (a, b) = (before[i].Mesh!, after[i].Mesh!);
+            Assert.NotSame(a, b);
+            Assert.Equal(a.Name, b.Name);
+            Assert.Equal(a.Positions, b.Positions);
+            Assert.Equal(a.Normals, b.Normals);
+            Assert.Equal(a.Colors, b.Colors);
+            Assert.Equal(a.Indices, b.Indices);
+            Assert.Equal(a.Uvs, b.Uvs);
+            Assert.Equal(before[i].SceneObject.Transform.LocalPosition, after[i].SceneObject.Transform.LocalPosition);
+        }
+    }
+
     [Fact]
     public void Across_the_roster_parts_are_shared_rather_than_built_per_fighter()
     {

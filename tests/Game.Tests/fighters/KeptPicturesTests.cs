@@ -80,4 +80,47 @@ public sealed class KeptPicturesTests : IDisposable
         Assert.True(FighterPictureKey.Describe(look, "idle") != FighterPictureKey.Describe(change(look), "idle"), $"a new {what} keeps the old pictures");
         Assert.NotEqual(FighterPictureKey.Describe(look, "idle"), FighterPictureKey.Describe(look, "idle 2"));
     }
+
+    public enum Loss
+    {
+        Nothing,
+        FileGone,
+        FileDamaged,
+    }
+
+    /// <summary>Kept pictures leave memory until drawn; made again, from their file or by drawing when it is lost, they are the first ones.</summary>
+    [Theory]
+    [InlineData(Loss.Nothing, 1)]
+    [InlineData(Loss.FileGone, 2)]
+    [InlineData(Loss.FileDamaged, 2)]
+    public void Pictures_let_go_come_back_the_same(Loss loss, int timesPosed)
+    {
+        var first = new FighterPortraits().Draw(Record("Hero_4_Axe"))!;
+        Assert.True(first.Portrait.HoldsPixels, "pictures that are not kept on disk must stay in memory");
+        posed = 0;
+
+        var kept = Portraits("").Draw(Record("Hero_4_Axe"))!;
+        var all = new[] { (first.Portrait, kept.Portrait), (first.Profile, kept.Profile), (first.Badge, kept.Badge) };
+        Assert.All(all, p => Assert.False(p.Item2.HoldsPixels));
+        foreach (var file in Directory.GetFiles(folder))
+        {
+            if (loss == Loss.FileGone)
+            {
+                File.Delete(file);
+            }
+            else if (loss == Loss.FileDamaged)
+            {
+                File.WriteAllBytes(file, File.ReadAllBytes(file)[..^7]);
+            }
+        }
+
+        foreach (var (a, b) in all)
+        {
+            Assert.Equal(a.Pixels, b.Pixels);
+            b.LetPixelsGo();
+            Assert.Equal(a.Pixels, b.Pixels);
+        }
+
+        Assert.Equal(timesPosed, posed);
+    }
 }

@@ -48,4 +48,26 @@ public sealed class KeptLoopsTests : IDisposable
 
         Assert.Single(run.Log.Messages, m => m.Contains("damaged", StringComparison.Ordinal));
     }
+
+    /// <summary>Kept loops wait on disk; each plays back as made, from its file or made again when the file has gone.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Kept_loops_leave_memory_and_come_back_the_same(bool filesGone)
+    {
+        var fresh = Made(ContentCache.None);
+        Assert.True(fresh.MenuMusic.HoldsSamples, "a loop with nowhere to be kept must stay in memory");
+        var kept = Made(new ContentCache(run.Folder));
+        if (filesGone)
+        {
+            Array.ForEach(Directory.GetFiles(run.Folder), File.Delete);
+        }
+
+        foreach (var pick in new Func<SoundKit, Engine.Audio.AudioClip>[] { k => k.MenuMusic, k => k.SelectionMusic, k => k.LoadingMusic, k => k.ResultsMusic, k => k.CreditsMusic })
+        {
+            Assert.False(pick(kept).HoldsSamples);
+            Assert.Equal(pick(fresh).SampleCount, pick(kept).SampleCount);
+            Assert.Equal(pick(fresh).Samples, pick(kept).Samples);
+        }
+    }
 }

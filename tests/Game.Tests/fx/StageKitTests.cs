@@ -83,7 +83,7 @@ public class StageKitTests
             var renderers = placed.GetBehavioursInChildren<MeshRenderer>();
             var ground = renderers.Where(r => r.Texture is not null).ToList();
             var props = renderers.Where(r => r.Lit).ToList();
-            Assert.Single(renderers, r => !r.Lit && r.Texture is null);
+            var sky = renderers.Where(r => !r.Lit && r.Texture is null).ToList();
             Assert.True(props.Count > 4, $"{stages[i].StageName}: the scenery is cut into {props.Count} pieces");
             Assert.All(props.Concat(ground), r => Assert.False(r.ReceivesShadows));
             Assert.All(ground, r => Assert.True(!r.Lit && !r.CastsShadow && r.Mesh!.Uvs is not null && r.Texture == ground[0].Texture));
@@ -91,12 +91,20 @@ public class StageKitTests
 
             // The props' pieces hold the scenery's props and what stands on its floor, each once, corner for
             // corner; what lies flat on the floor is in the ground's picture instead, on a far smaller grid.
-            var whole = StageKit.BuildMeshes(StageLook.All[i], out var floorIndices).Lit;
+            var (whole, unlit) = StageKit.BuildMeshes(StageLook.All[i], out var floorIndices, out var skyParts);
             var floor = MeshSplitter.Part(whole, 0, floorIndices, "floor");
             var standing = FloorBake.Bake(floor, StageLook.All[i], new Vector3(0, 6, -22), "floor").Standing;
             var expected = Triangles(MeshSplitter.Part(whole, floorIndices, whole.Indices.Length, "props")).Concat(Triangles(standing)).Order().ToArray();
             Assert.Equal(expected, props.SelectMany(r => Triangles(r.Mesh!)).Order().ToArray());
             Assert.True(ground.Sum(r => r.Mesh!.Positions.Length) * 3 < floor.Positions.Length, $"{stages[i].StageName}: the ground keeps {ground.Sum(r => r.Mesh!.Positions.Length)} of the floor's {floor.Positions.Length} vertices");
+
+            // The sky is drawn whole, its colours first. Only what has no edge in sight goes unsmoothed: the ground
+            // under everything, the sky's colours and its clouds, whose every rim fades out; a star or a ridge never.
+            Assert.Equal(Triangles(unlit), sky.SelectMany(r => Triangles(r.Mesh!)).Order().ToArray());
+            var unsmoothed = renderers.Where(r => !r.SmoothEdges).ToList();
+            Assert.Equal(ground, unsmoothed.Take(ground.Count));
+            Assert.Same(sky[0], unsmoothed[ground.Count]);
+            Assert.All(unsmoothed.Skip(ground.Count + 1), r => Assert.All(r.Mesh!.Colors, c => Assert.True(c.A < 255, $"{stages[i].StageName}: {r.Mesh.Name} has an opaque corner")));
             SceneObject.Destroy(placed);
         }
     }

@@ -29,17 +29,17 @@ public static class StageKit
         for (var i = 0; i < StageLook.All.Length; i++)
         {
             var look = StageLook.All[i];
-            var meshes = BuildMeshes(look, out var floorIndices);
 
-            // The fight's own cut of the scenery is made the first time the stage is placed, not at start-up.
-            var fightParts = new Lazy<FightParts>(() => CutForTheFight(look, meshes.Lit, floorIndices));
-            var template = runtime.Templates.Register("Stage " + look.Name, () => Place(look, fightParts.Value, meshes.Unlit));
+            // The fight's own cut of the scenery is made the first time the stage is placed, not at start-up, from
+            // the scenery built again: the menus keep only the picture, not the meshes it was painted from.
+            var fightParts = new Lazy<FightParts>(() => CutForTheFight(look, BuildMeshes(look, out var floorIndices, out var skyParts), floorIndices, skyParts));
+            var template = runtime.Templates.Register("Stage " + look.Name, () => Place(look, fightParts.Value));
             stages.Add(new StageRecord
             {
                 StageName = look.Name,
                 Prefab = template,
                 Prepare = () => _ = fightParts.Value,
-                Screenshot = StagePainter.Paint(look, meshes),
+                Screenshot = StagePainter.Paint(look, BuildMeshes(look)),
                 Music = music?.Invoke(look),
             });
             yield return (i + 1) / (float)StageLook.All.Length;
@@ -47,16 +47,16 @@ public static class StageKit
     }
 
     /// <summary>The lit scenery and the unlit sky and glowing parts of one stage.</summary>
-    public static (Mesh Lit, Mesh Unlit) BuildMeshes(StageLook look) => BuildMeshes(look, out _);
+    public static (Mesh Lit, Mesh Unlit) BuildMeshes(StageLook look) => BuildMeshes(look, out _, out _);
 
-    /// <summary>The same, and how many of the lit mesh's first indices are its floor's.</summary>
-    public static (Mesh Lit, Mesh Unlit) BuildMeshes(StageLook look, out int floorIndices)
+    /// <summary>The same, how many of the lit mesh's first indices are its floor's, and the parts of the unlit's sky.</summary>
+    public static (Mesh Lit, Mesh Unlit) BuildMeshes(StageLook look, out int floorIndices, out IReadOnlyList<SkyPart> skyParts)
     {
         var lit = new MeshBuilder();
         var unlit = new MeshBuilder();
 
         // The unlit parts go back to front, so the soft edges of clouds and glows blend over what stands behind.
-        StageSkies.Build(unlit, look);
+        skyParts = StageSkies.Build(unlit, look);
         StageFloors.Build(lit, unlit, look);
         floorIndices = lit.IndexCount;
         StageScenery.Build(lit, unlit, look);
@@ -64,19 +64,31 @@ public static class StageKit
     }
 
     /// <summary>
-    /// What a fight draws of the lit scenery: the floor as one picture on a coarse grid, and the props, both cut
-    /// into pieces of ground the camera may skip, nearest first.
+    /// What a fight draws of the scenery: the floor as one picture on a coarse grid, and the props, both cut into
+    /// pieces of ground the camera may skip, nearest first; and the sky in its parts, then the glowing parts.
     /// </summary>
-    public static FightParts CutForTheFight(StageLook look, Mesh lit, int floorIndices)
+    public static FightParts CutForTheFight(StageLook look, (Mesh Lit, Mesh Unlit) meshes, int floorIndices, IReadOnlyList<SkyPart> skyParts)
     {
+        var (lit, unlit) = meshes;
         var floor = MeshSplitter.Part(lit, 0, floorIndices, look.Name + " floor");
         var props = MeshSplitter.Part(lit, floorIndices, lit.Indices.Length, look.Name + " props");
         var (ground, picture, standing) = FloorBake.Bake(floor, look, FightEye, look.Name + " ground");
         var pieces = MeshSplitter.ByCells(standing, PieceSize, ViewerSide).Concat(MeshSplitter.ByCells(props, PieceSize, ViewerSide)).ToArray();
-        return new FightParts(MeshSplitter.ByCells(ground, PieceSize, ViewerSide), picture, pieces);
+        var sky = new List<(Mesh, bool)>();
+        var start = 0;
+        foreach (var part in skyParts.Append(new SkyPart(unlit.Indices.Length, Soft: false)))
+        {
+            if (part.End > start)
+            {
+                sky.Add((MeshSplitter.Part(unlit, start, part.End, $"{look.Name} sky {sky.Count}"), part.Soft));
+                start = part.End;
+            }
+        }
+
+        return new FightParts(MeshSplitter.ByCells(ground, PieceSize, ViewerSide), picture, pieces, sky.ToArray());
     }
 
-    private static SceneObject Place(StageLook look, FightParts parts, Mesh unlit)
+    private static SceneObject Place(StageLook look, FightParts parts)
     {
         var root = new SceneObject("Stage " + look.Name);
         var scenery = new SceneObject("Scenery", root.Transform);
@@ -92,6 +104,9 @@ public static class StageKit
             r.Lit = false;
             r.CastsShadow = false;
             r.ReceivesShadows = false;
+
+            // The first thing drawn, under everything: what stands on it smooths its own edges against it.
+            r.SmoothEdges = false;
         }
 
         foreach (var piece in parts.Props)
@@ -101,10 +116,15 @@ public static class StageKit
             r.ReceivesShadows = false;
         }
 
-        var sky = new SceneObject("Sky", root.Transform).AddBehaviour<MeshRenderer>();
-        sky.Mesh = unlit;
-        sky.Lit = false;
-        sky.CastsShadow = false;
+        // In its order, back to front; its colours and clouds have no edge to smooth.
+        foreach (var (mesh, soft) in parts.Sky)
+        {
+            var sky = new SceneObject("Sky", root.Transform).AddBehaviour<MeshRenderer>();
+            sky.Mesh = mesh;
+            sky.Lit = false;
+            sky.CastsShadow = false;
+            sky.SmoothEdges = !soft;
+        }
         root.AddBehaviour<StageLight>().Set(look.KeyTowards, look.KeyColor, look.Ambient);
         root.AddBehaviour<StageCover>();
         StageWeather.Add(root, look);

@@ -11,48 +11,71 @@ public static class StageSkies
 {
     private const float SkyZ = 240f;
 
-    public static void Build(MeshBuilder unlit, StageLook look)
+    /// <summary>
+    /// Builds the sky into the builder, back to front, and returns its parts in order: the soft ones (its colours,
+    /// its clouds) have no edge that shows, so a fight draws them without smoothing edges; the rest have edges.
+    /// </summary>
+    public static IReadOnlyList<SkyPart> Build(MeshBuilder unlit, StageLook look)
     {
+        var parts = new SkyParts(unlit.IndexCount);
         switch (look.Props)
         {
             case StageProps.Temple:
                 Gradient(unlit, look, Rgba.Hex("#8A4A78"), new Vector2(-130, 22), Rgba.Hex("#FFB070"), 150);
+                parts.Soft(unlit);
                 Stars(unlit, 60, 3, 150, 70);
                 StageShapes.SoftBlob(unlit, new Vector3(-130, 22, SkyZ - 2), new Vector2(22), Rgba.Hex("#FFE8B0"), Rgba.Hex("#FFB070"), -Vector3.UnitZ);
+                parts.Sharp(unlit);
                 Clouds(unlit, 9, 61, 60, 150, 230, Rgba.Hex("#F0A080").WithAlpha(150), Rgba.Hex("#8A4A78").WithAlpha(0), 3.2f);
+                parts.Soft(unlit);
                 Ridge(unlit, look, 225, 8, 55, 0.012f, 5, 0.55f, Rgba.Hex("#A0607A"));
                 Ridge(unlit, look, 190, 3, 34, 0.02f, 7, 0.3f, Rgba.Hex("#6A3A5A"));
                 break;
             case StageProps.Harbour:
                 Gradient(unlit, look, Rgba.Hex("#10204A"), new Vector2(90, 120), Rgba.Hex("#40608E"), 110);
+                parts.Soft(unlit);
                 Stars(unlit, 420, 7, 260, 30);
                 StageShapes.SoftBlob(unlit, new Vector3(90, 120, SkyZ - 2), new Vector2(46), Rgba.Hex("#F4F1D8").WithAlpha(70), Rgba.Hex("#F4F1D8").WithAlpha(0), -Vector3.UnitZ);
                 StageShapes.Disc(unlit, new Vector3(90, 120, SkyZ - 3), 16, Rgba.Hex("#F4F1D8"));
                 StageShapes.SoftBlob(unlit, new Vector3(86, 124, SkyZ - 3.5f), new Vector2(4, 3), Rgba.Hex("#D8D4BC"), Rgba.Hex("#E8E4CC"), -Vector3.UnitZ);
+                parts.Sharp(unlit);
                 Clouds(unlit, 7, 67, 70, 170, 232, Rgba.Hex("#3A4C70").WithAlpha(170), Rgba.Hex("#10204A").WithAlpha(0), 4f);
+                parts.Soft(unlit);
                 Town(unlit, look);
                 break;
             case StageProps.Frozen:
                 Gradient(unlit, look, Rgba.Hex("#9DB4CE"), new Vector2(60, 90), Rgba.Hex("#FFFFFF"), 120);
+                parts.Soft(unlit);
                 Clouds(unlit, 14, 71, 80, 220, 232, Rgba.Hex("#F4F8FF").WithAlpha(190), Rgba.Hex("#C8D8EA").WithAlpha(0), 2.2f);
+                parts.Soft(unlit);
                 Ridge(unlit, look, 228, 10, 120, 0.01f, 11, 0.5f, Rgba.Hex("#9AB0C8"), snow: true);
+                parts.Sharp(unlit);
                 Clouds(unlit, 6, 73, 25, 55, 215, Rgba.Hex("#FFFFFF").WithAlpha(110), Rgba.Hex("#E0EAF4").WithAlpha(0), 4f);
+                parts.Soft(unlit);
                 Ridge(unlit, look, 205, 4, 80, 0.016f, 13, 0.3f, Rgba.Hex("#6A86A6"), snow: true);
                 break;
             case StageProps.Forge:
                 Gradient(unlit, look, Rgba.Hex("#4A1410"), new Vector2(-40, 10), Rgba.Hex("#FF6A20"), 160);
+                parts.Soft(unlit);
                 Stars(unlit, 260, 17, 240, 10, Rgba.Hex("#FFA040"));
+                parts.Sharp(unlit);
                 Clouds(unlit, 12, 79, 50, 200, 232, Rgba.Hex("#2A1210").WithAlpha(200), Rgba.Hex("#4A1410").WithAlpha(0), 2.6f);
+                parts.Soft(unlit);
                 Ridge(unlit, look, 225, 4, 70, 0.012f, 17, 0.25f, Rgba.Hex("#2A0E0C"), lava: true);
                 Ridge(unlit, look, 195, 2, 40, 0.02f, 19, 0.1f, Rgba.Hex("#160808"), lava: true);
                 break;
             case StageProps.Bamboo:
                 Gradient(unlit, look, Rgba.Hex("#C8E0C0"), new Vector2(-50, 140), Rgba.Hex("#FFFFF0"), 130);
+                parts.Soft(unlit);
                 Clouds(unlit, 10, 83, 90, 200, 232, Rgba.Hex("#FFFFFF").WithAlpha(200), Rgba.Hex("#E8F2E0").WithAlpha(0), 2f);
+                parts.Soft(unlit);
                 Ridge(unlit, look, 228, 6, 60, 0.012f, 23, 0.55f, Rgba.Hex("#7FA088"));
                 Ridge(unlit, look, 200, 3, 40, 0.018f, 29, 0.3f, Rgba.Hex("#4E7A4E"), forest: true);
                 break;
         }
+
+        parts.Sharp(unlit);
+        return parts.All;
     }
 
     /// <summary>The sky itself: a grid whose colour runs top, middle, horizon, brighter around its light.</summary>
@@ -157,5 +180,32 @@ public static class StageSkies
 
         b.AddBox(new Vector3(-150, 14, z - 2), new Vector3(4, 28, 4), Rgba.Hex("#D8D2C0"), Rgba.Hex("#2A3040"));
         StageShapes.SoftBlob(b, new Vector3(-150, 30, z - 4), new Vector2(14, 10), look.Glow.WithAlpha(200), look.Glow.WithAlpha(0), -Vector3.UnitZ);
+    }
+}
+
+/// <summary>The indices of one part of a sky, up to <see cref="End"/> from where the part before it ends.</summary>
+public readonly record struct SkyPart(int End, bool Soft);
+
+/// <summary>Marks off the parts of a sky as they are built.</summary>
+internal sealed class SkyParts(int start)
+{
+    private readonly List<SkyPart> all = new();
+    private int end = start;
+
+    public IReadOnlyList<SkyPart> All => all;
+
+    /// <summary>What was built since the last mark has edges that show.</summary>
+    public void Sharp(MeshBuilder b) => Mark(b, soft: false);
+
+    /// <summary>What was built since the last mark fades out at its edges, or has none in sight.</summary>
+    public void Soft(MeshBuilder b) => Mark(b, soft: true);
+
+    private void Mark(MeshBuilder b, bool soft)
+    {
+        if (b.IndexCount > end)
+        {
+            end = b.IndexCount;
+            all.Add(new SkyPart(end, soft));
+        }
     }
 }
