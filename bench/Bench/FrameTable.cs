@@ -11,6 +11,9 @@ public static class FrameTable
     /// <summary>The row the ratios are taken to.</summary>
     public const string Baseline = "empty window";
 
+    /// <summary>What a run measuring a fight's first second prints besides the frame figures.</summary>
+    public static readonly string[] FirstSecondFigures = { "first_second_max_ms", "first_second_max_at", "first_second_median_ms", "first_frame_sim_ms", "first_frame_draw_ms", "first_frame_present_ms" };
+
     private static readonly (string Title, string Key, string Format)[] Columns =
     {
         ("frame ms", "median_ms", "F2"),
@@ -24,6 +27,8 @@ public static class FrameTable
         ("B/frame", "alloc_bytes_per_frame", "F1"),
         ("start-up ms", "startup_ms", "F0"),
         ("peak MB", "peak_rss_mb", "F0"),
+        ("1st s max", "first_second_max_ms", "F1"),
+        ("1st s med", "first_second_median_ms", "F1"),
     };
 
     public static IEnumerable<string> Lines(IReadOnlyList<(string Name, List<BenchFigures> Runs)> cases)
@@ -52,6 +57,26 @@ public static class FrameTable
         yield return "the end of drawing; present: the end of drawing (the swap, where a software rasteriser does much of its work).";
         yield return "draws: meshes (shadow pass included), spark and trail batches, UI shapes, pictures and text lines; vertices as";
         yield return "drawn (three a triangle, four a glyph or picture); tex sw: changes of texture between UI and spark draws.";
+        yield return "1st s max, 1st s med: the longest frame and the median of the fight's first 60 frames, from the one that";
+        yield return "first shows it after the battle's loading screen; the row's frame ms is the same fight's, two seconds on.";
+    }
+
+    /// <summary>
+    /// The fight's first second in a line: each run's longest frame, where it fell and its times over that second's
+    /// median and over the fight's steady median, then the worst of the runs.
+    /// </summary>
+    public static string FirstSecond(IReadOnlyList<BenchFigures> runs)
+    {
+        if (runs.Count == 0)
+        {
+            return "fight's first second: no figures";
+        }
+
+        var each = runs.Select(r => string.Create(
+            CultureInfo.InvariantCulture,
+            $"{r["first_second_max_ms"]:F1} ms at frame {r["first_second_max_at"]:F0} ({r["first_second_max_ms"] / r["first_second_median_ms"]:F2}x its median {r["first_second_median_ms"]:F1} ms, {r["first_second_max_ms"] / r["median_ms"]:F2}x the steady {r["median_ms"]:F1} ms; frame 0: sim {r["first_frame_sim_ms"]:F1}, draw {r["first_frame_draw_ms"]:F1}, present {r["first_frame_present_ms"]:F1} ms)"));
+        var worst = runs.Max(r => r["first_second_max_ms"] / r["first_second_median_ms"]);
+        return string.Create(CultureInfo.InvariantCulture, $"fight's first second, longest frame (frame 0 starts the battle): {string.Join("; ", each)}. Worst: {worst:F2}x the second's median (at most 2 wanted).");
     }
 
     /// <summary>A device's input delay over the runs: the worst of them, or "no reaction" when a press never showed.</summary>

@@ -8,8 +8,10 @@ using Vuviruzuduru.Tests;
 // window, from the Release build; the menu once more while the connectivity probe hangs on a local page that never
 // answers, and once with a full-screen house ad (a rewarded video on the in-process ad server) drawn and fed over it.
 // Each frame is split into its simulation, scene building, draw submission and presenting, beside its draw calls,
-// vertices and texture switches and the peak resident memory. Last, the frames between a walk key's (then a pad's)
-// press and the fighter drawn moving, in the training room.
+// vertices and texture switches and the peak resident memory. The same fight once more, reached through the story map
+// and the battle's loading screen as a player reaches it, for the longest frame of its first second beside that
+// second's median. Last, the frames between a walk key's (then a pad's) press and the fighter drawn moving, in the
+// training room.
 var runs = 3;
 var frames = 600;
 var timeoutSeconds = 180;
@@ -86,14 +88,14 @@ try
     var bench = frames.ToString(CultureInfo.InvariantCulture);
 
     // Each game run gets a fresh data folder of its own, so no run starts from another's progress.
-    void Measure(string name, string title, string[] arguments, bool fresh)
+    void Measure(string name, string title, string[] arguments, bool fresh, IReadOnlyList<string>? needed = null)
     {
         for (var i = 1; i <= runs; i++)
         {
             Console.WriteLine($"{title} run {i} of {runs}...");
             var dataDir = Path.Combine(Path.GetTempPath(), $"vuviruzuduru-bench-{name}-{Environment.ProcessId}-{i}");
             var args = fresh ? arguments.Concat(new[] { "--bench-frames", bench, "--splash", "0", "--data-dir", dataDir }) : arguments.Append("--bench-frames").Append(bench);
-            results.Add(runner.Run($"{name} {i}", args.ToArray()));
+            results.Add(runner.Run($"{name} {i}", args.ToArray(), needed));
             TryDelete(dataDir);
         }
     }
@@ -109,6 +111,7 @@ try
     Measure("ad", "menu, ad up", new[] { "--bench-ad" }, fresh: true);
     Measure("store", "weapon store", new[] { "--bench-screen", "store" }, fresh: true);
     Measure("fight", "fight", new[] { "--fight", "8", "28", "3", "versus" }, fresh: true);
+    Measure("first", "fight through the menus", new[] { "--bench-screen", "fight" }, fresh: true, BenchFigures.FrameFigures.Concat(FrameTable.FirstSecondFigures).ToArray());
     Measure("empty", "empty-window", new[] { "--empty-window" }, fresh: false);
 
     // The same hero in the training room, where the dummy leaves the fighter standing between presses.
@@ -141,6 +144,7 @@ var hang = results.Where(r => r.Ok && r.Name.StartsWith("hang", StringComparison
 var ad = results.Where(r => r.Ok && r.Name.StartsWith("ad", StringComparison.Ordinal)).ToList();
 var store = results.Where(r => r.Ok && r.Name.StartsWith("store", StringComparison.Ordinal)).ToList();
 var fight = results.Where(r => r.Ok && r.Name.StartsWith("fight", StringComparison.Ordinal)).ToList();
+var first = results.Where(r => r.Ok && r.Name.StartsWith("first", StringComparison.Ordinal)).ToList();
 var empty = results.Where(r => r.Ok && r.Name.StartsWith("empty", StringComparison.Ordinal)).ToList();
 Console.WriteLine();
 Summarise("menu (median of runs)", game);
@@ -148,11 +152,12 @@ Summarise("menu, probe hanging", hang);
 Summarise("menu, ad up", ad);
 Summarise("store (median of runs)", store);
 Summarise("fight (median of runs)", fight);
+Summarise("fight via the menus", first);
 Summarise("empty (median of runs)", empty);
 if (empty.Count > 0)
 {
     var baseline = Median(empty.Select(e => e.MedianMs));
-    foreach (var (title, set) in new[] { ("menu", game), ("menu, probe hanging", hang), ("menu, ad up", ad), ("store", store), ("fight", fight) })
+    foreach (var (title, set) in new[] { ("menu", game), ("menu, probe hanging", hang), ("menu, ad up", ad), ("store", store), ("fight", fight), ("fight via the menus", first) })
     {
         if (set.Count > 0)
         {
@@ -166,12 +171,15 @@ if (game.Count > 0 && ad.Count > 0)
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame time, menu with the ad up / menu: {Median(ad.Select(a => a.MedianMs)) / Median(game.Select(g => g.MedianMs)):F2}"));
 }
 
-var cases = new[] { ("menu", game), ("menu, probe hanging", hang), ("menu, ad up", ad), ("store", store), ("fight", fight), ("empty window", empty) };
+var cases = new[] { ("menu", game), ("menu, probe hanging", hang), ("menu, ad up", ad), ("store", store), ("fight", fight), ("fight via the menus", first), ("empty window", empty) };
 Console.WriteLine();
 foreach (var line in FrameTable.Lines(cases))
 {
     Console.WriteLine(line);
 }
+
+Console.WriteLine();
+Console.WriteLine(FrameTable.FirstSecond(first));
 
 Console.WriteLine();
 foreach (var d in delays.Where(d => !d.Ok))
@@ -187,7 +195,7 @@ foreach (var (device, key) in new[] { ("keyboard", "input_delay_key_frames"), ("
         : $"input delay, {device}: {FrameTable.Delay(delaysOk.Select(d => d[key]))} (the worst of {delaysOk.Count * (int)delaysOk[0]["input_delay_trials"]} presses; 0: the frame that read the press draws the fighter moving)");
 }
 
-return game.Count == runs && hang.Count == runs && ad.Count == runs && store.Count == runs && fight.Count == runs && empty.Count == runs && delaysOk.Count == runs ? 0 : 1;
+return game.Count == runs && hang.Count == runs && ad.Count == runs && store.Count == runs && fight.Count == runs && first.Count == runs && empty.Count == runs && delaysOk.Count == runs ? 0 : 1;
 
 static void Summarise(string title, List<BenchFigures> runs)
 {

@@ -23,10 +23,10 @@ public sealed class CommandLine
                                  --bench-screen or the --fight), print the figures and exit
           --empty-window         open a window that only clears, the baseline for --bench-frames
           --bench-ad             with --bench-frames: measure with a full-screen house ad up over the screen
-          --bench-screen menu|store
-                                 with --bench-frames: the screen measured, the main menu (default) or the
-                                 weapon store, reached through the story map as a player would (its
-                                 first-visit hint marked as read)
+          --bench-screen menu|store|fight
+                                 with --bench-frames: the screen measured, the main menu (default), the
+                                 weapon store (its first-visit hint marked as read) or a story fight and
+                                 its first second, each reached through the menus as a player would
           --bench-input          with --fight: hold player 1's walk keys, then a pad's d-pad, print the frames
                                  until the fighter is drawn walking, and exit (best in training mode)
           --record-sound FILE    also write the game's mixed sound to FILE as a WAV, even without a sound card
@@ -87,7 +87,7 @@ public sealed class CommandLine
 
     public bool BenchAd { get; private set; }
 
-    /// <summary>The screen the frame benchmark measures when no fight is given: "menu" or "store".</summary>
+    /// <summary>The screen the frame benchmark measures when no fight is given: "menu", "store" or "fight".</summary>
     public string BenchScreen { get; private set; } = "menu";
 
     public bool BenchInput { get; private set; }
@@ -200,7 +200,7 @@ public sealed class CommandLine
                     break;
                 case "--bench-screen":
                     var screen = Value();
-                    c.BenchScreen = screen is "menu" or "store" ? screen : throw new ArgumentException($"--bench-screen takes menu or store, not '{screen}'");
+                    c.BenchScreen = screen is "menu" or "store" or "fight" ? screen : throw new ArgumentException($"--bench-screen takes menu, store or fight, not '{screen}'");
                     benchScreenGiven = true;
                     break;
                 case "--bench-input":

@@ -69,11 +69,8 @@ if (options.EmptyWindow)
 List<ScriptStep>? steps = null;
 if (options.BenchFrames > 0 && options.ScriptFile is null && options.Fight is null)
 {
-    // Measuring the main menu: step past the title screen the way a player would. The store is on through the story
-    // map, its first-visit story hint marked as read so that nothing stands over the map's store button.
-    steps = ScriptParser.Parse(options.BenchScreen == "store"
-        ? "set-key InstructionBox_GodOfWar_Counter 1\nuntil-screen intro 60\npress ENTER\nuntil-screen mainMenu\nclick \"PLAY STORY\"\nuntil-screen characterSelection 20\nwait 0.5\nclick \"WEAPON STORE\"\nuntil-screen weaponStoreScreen 20\nwait 100000\n"
-        : "until-screen intro 60\npress ENTER\nuntil-screen mainMenu\nwait 100000\n");
+    // Measuring a screen of the game: reach it the way a player would.
+    steps = ScriptParser.Parse(BenchScreens.Script(options.BenchScreen));
 }
 
 if (options.ScriptFile is not null)
@@ -168,8 +165,9 @@ try
                 BenchFrames = options.BenchFrames,
                 BenchAd = options.BenchAd,
                 BenchReady = options.Fight is null
-                    ? () => FightingFramework.CurrentSlot == (options.BenchScreen == "store" ? ScreenSlot.WeaponStoreScreen : ScreenSlot.MainMenu) && FightingFramework.Fader is { IsFading: false }
+                    ? BenchScreens.Ready(options.BenchScreen)
                     : () => Vuviruzuduru.Framework.Fight.BattleScreen.instance?.Simulation?.Phase == Vuviruzuduru.Framework.Config.RoundPhase.Fighting,
+                BenchFirstFrame = options.Fight is null ? BenchScreens.FirstFrame(options.BenchScreen) : null,
                 BenchFighter = options.BenchInput ? BenchFighter.Player1() : null,
 
                 // The window library cannot come back from this failure, so the way out is taken from inside it.

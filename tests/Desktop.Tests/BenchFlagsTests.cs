@@ -7,7 +7,8 @@ public sealed class BenchFlagsTests
     [InlineData("--bench-screen store", "--bench-screen")]
     [InlineData("--bench-screen store --bench-frames 5 --fight 0 1 0 versus", "--bench-screen")]
     [InlineData("--bench-screen store --bench-frames 5 --empty-window", "--bench-screen")]
-    [InlineData("--bench-screen shop --bench-frames 5", "--bench-screen takes menu or store")]
+    [InlineData("--bench-screen shop --bench-frames 5", "--bench-screen takes menu, store or fight")]
+    [InlineData("--bench-screen fight --bench-frames 5 --fight 8 28 3 versus", "--bench-screen")]
     [InlineData("--bench-screen", "--bench-screen needs a value")]
     [InlineData("--bench-input", "--bench-input")]
     [InlineData("--bench-input --fight 0 1 0 training --bench-frames 5", "--bench-input")]
@@ -22,6 +23,7 @@ public sealed class BenchFlagsTests
     [InlineData("--bench-frames 5", "menu", false)]
     [InlineData("--bench-frames 5 --bench-screen menu", "menu", false)]
     [InlineData("--bench-frames 5 --bench-screen store --bench-ad", "store", false)]
+    [InlineData("--bench-frames 5 --bench-screen fight", "fight", false)]
     [InlineData("--fight 8 28 3 training --bench-input", "menu", true)]
     public void The_benchmark_flags_are_read(string args, string screen, bool input)
     {
@@ -33,7 +35,7 @@ public sealed class BenchFlagsTests
     [Fact]
     public void The_usage_names_the_new_benchmark_flags()
     {
-        Assert.Contains("--bench-screen menu|store", CommandLine.Usage, StringComparison.Ordinal);
+        Assert.Contains("--bench-screen menu|store|fight", CommandLine.Usage, StringComparison.Ordinal);
         Assert.Contains("--bench-input", CommandLine.Usage, StringComparison.Ordinal);
     }
 }

@@ -3,7 +3,7 @@ using System.Text.RegularExpressions;
 
 namespace Vuviruzuduru.Desktop.Tests;
 
-/// <summary>The game's benchmarks in the real window: the weapon store's frames and the fight's input delay.</summary>
+/// <summary>The game's benchmarks in the real window: the weapon store's frames, the fight's first second and its input delay.</summary>
 [Collection(SharedDisplayCollection.Name)]
 public sealed class BenchRunTests : IDisposable, IClassFixture<VirtualDisplay>
 {
@@ -29,6 +29,24 @@ public sealed class BenchRunTests : IDisposable, IClassFixture<VirtualDisplay>
         Assert.True(parts.Success, run.Describe());
         Assert.True(double.Parse(parts.Groups[1].Value, CultureInfo.InvariantCulture) > 10, parts.Value);
         Assert.True(double.Parse(parts.Groups[3].Value, CultureInfo.InvariantCulture) > 0, parts.Value);
+        var frames = Regex.Match(run.BenchLines.LastOrDefault() ?? "", @"^BENCH frames=30 .* alloc_bytes_per_frame=(\d+\.\d)$");
+        Assert.True(frames.Success, run.Describe());
+        Assert.Equal("0.0", frames.Groups[1].Value);
+    }
+
+    /// <summary>The fight reached through the story map keeps its first second; drawn without shadows, it allocates nothing.</summary>
+    [SkippableFact]
+    public void The_fight_reached_through_the_menus_reports_its_first_second_and_without_shadows_allocates_nothing()
+    {
+        display.Require();
+
+        var run = DesktopProcess.Run(["--bench-frames", "30", "--bench-screen", "fight", "--shadows", "off", "--splash", "0", "--data-dir", game.DataFolder], TimeSpan.FromSeconds(240), display.Name);
+
+        Assert.False(run.TimedOut, run.Describe());
+        Assert.True(run.ExitCode == 0, run.Describe());
+        var first = Regex.Match(string.Join("\n", run.BenchLines), @"BENCH first_second_frames=60 first_second_max_ms=(\d+\.\d+) first_second_max_at=(\d+) first_second_median_ms=(\d+\.\d+)");
+        Assert.True(first.Success, run.Describe());
+        Assert.True(double.Parse(first.Groups[1].Value, CultureInfo.InvariantCulture) >= double.Parse(first.Groups[3].Value, CultureInfo.InvariantCulture), first.Value);
         var frames = Regex.Match(run.BenchLines.LastOrDefault() ?? "", @"^BENCH frames=30 .* alloc_bytes_per_frame=(\d+\.\d)$");
         Assert.True(frames.Success, run.Describe());
         Assert.Equal("0.0", frames.Groups[1].Value);

@@ -8,7 +8,8 @@ namespace Vuviruzuduru.Desktop.Window;
 /// The window's own benchmark: start-up time to the first frame worth measuring, then frame times and managed
 /// allocations over a fixed number of frames after a warm-up, printed as BENCH lines on standard output. Each frame
 /// is also split where it goes (the simulation, building the scene, submitting the draws, presenting) beside what it
-/// drew, and the peak resident memory closes the figures.
+/// drew, and the peak resident memory closes the figures. Given the frame a fight first shows, it also keeps that
+/// frame and the rest of the fight's first second, counted from there: the warm-up starts with it.
 /// </summary>
 internal sealed class FrameBench
 {
@@ -18,32 +19,47 @@ internal sealed class FrameBench
     /// <summary>The game time each measured frame steps: one frame of a 60 Hz display.</summary>
     public const float Step = 1f / 60f;
 
+    /// <summary>The frames of a fight's first second at the benchmark's step.</summary>
+    public const int FirstSecondFrames = 60;
+
     /// <summary>Where Linux tells a process its own memory, the peak resident set among it.</summary>
     private const string StatusFile = "/proc/self/status";
 
     private readonly int frames;
     private readonly Func<bool>? ready;
+    private readonly Func<bool>? firstFrame;
+    private readonly Func<long> ticks;
     private readonly TextWriter output;
     private readonly double[] frameMs;
     private readonly double[] simMs;
     private readonly double[] sceneMs;
     private readonly double[] submitMs;
     private readonly double[] presentMs;
-    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly double[] firstSecondMs;
     private long draws;
     private long vertices;
     private long textureSwitches;
-    private long lastEnd = -1;
+    private long lastEnd;
+    private int firstSecondSeen;
+    private (long Sim, long Draw, long Present) firstFrameTicks;
+    private bool firstFrameSeen;
     private int warmUpLeft = WarmUpFrames;
     private int measured;
     private long allocatedAtStart;
     private bool started;
 
-    public FrameBench(int frames, Func<bool>? ready, TextWriter output)
+    /// <param name="ready">When the game starts being stepped by <see cref="Step"/> and, without <paramref name="firstFrame"/>, measured.</param>
+    /// <param name="firstFrame">When the fight first shows, once ready: its first second is kept, the warm-up waits for it.</param>
+    /// <param name="ticks">The clock the frames are timed by, in stopwatch ticks; the stopwatch's own unless given.</param>
+    public FrameBench(int frames, Func<bool>? ready, TextWriter output, Func<bool>? firstFrame = null, Func<long>? ticks = null)
     {
         this.frames = frames;
         this.ready = ready;
         this.output = output;
+        this.firstFrame = firstFrame;
+        this.ticks = ticks ?? Stopwatch.GetTimestamp;
+        lastEnd = this.ticks();
+        firstSecondMs = firstFrame is null ? Array.Empty<double>() : new double[FirstSecondFrames];
         frameMs = new double[frames];
         simMs = new double[frames];
         sceneMs = new double[frames];
@@ -54,7 +70,7 @@ internal sealed class FrameBench
 
     public bool Finished { get; private set; }
 
-    /// <summary>True from the first frame worth measuring on: start-up is over.</summary>
+    /// <summary>True from the first frame worth measuring (or, with a fight to wait for, worth stepping) on.</summary>
     public bool Started => started;
 
     /// <summary>
@@ -73,7 +89,10 @@ internal sealed class FrameBench
             return;
         }
 
-        var now = clock.ElapsedTicks;
+        // Every frame is timed from the end of the one before, so the frame that first shows the fight is whole.
+        var now = ticks();
+        var ms = Ms(now - lastEnd);
+        lastEnd = now;
         if (!started)
         {
             if (ready is not null && !ready())
@@ -82,15 +101,34 @@ internal sealed class FrameBench
             }
 
             started = true;
-            lastEnd = now;
-            var startup = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"BENCH startup_ms={startup.TotalMilliseconds:F0}"));
-            output.Flush();
-            return;
+            if (firstFrame is null)
+            {
+                ReportStartup();
+                return;
+            }
         }
 
-        var ms = (now - lastEnd) * 1000.0 / Stopwatch.Frequency;
-        lastEnd = now;
+        if (firstFrame is not null && !firstFrameSeen)
+        {
+            if (!firstFrame())
+            {
+                return;
+            }
+
+            firstFrameSeen = true;
+            ReportStartup();
+        }
+
+        if (firstSecondSeen < firstSecondMs.Length)
+        {
+            if (firstSecondSeen == 0)
+            {
+                firstFrameTicks = (simTicks, drawTicks, presentTicks);
+            }
+
+            firstSecondMs[firstSecondSeen++] = ms;
+        }
+
         if (warmUpLeft > 0)
         {
             if (--warmUpLeft == 0)
@@ -115,9 +153,35 @@ internal sealed class FrameBench
         }
     }
 
+    private void ReportStartup()
+    {
+        var startup = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"BENCH startup_ms={startup.TotalMilliseconds:F0}"));
+        output.Flush();
+    }
+
     private void Report()
     {
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+        if (firstSecondMs.Length > 0)
+        {
+            // The longest frame and where it fell (0: the frame that first showed the fight), the second's median, and
+            // where the first frame went: the runtime's frame (the battle's start within it), the drawing, the end of drawing.
+            var longest = 0;
+            for (var i = 1; i < firstSecondMs.Length; i++)
+            {
+                if (firstSecondMs[i] > firstSecondMs[longest])
+                {
+                    longest = i;
+                }
+            }
+
+            var max = firstSecondMs[longest];
+            output.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"BENCH first_second_frames={firstSecondMs.Length} first_second_max_ms={max:F3} first_second_max_at={longest} first_second_median_ms={Median(firstSecondMs):F3} first_frame_sim_ms={Ms(firstFrameTicks.Sim):F3} first_frame_draw_ms={Ms(firstFrameTicks.Draw):F3} first_frame_present_ms={Ms(firstFrameTicks.Present):F3}"));
+        }
+
         var peak = PeakResidentKb(File.Exists(StatusFile) ? File.ReadAllText(StatusFile) : "");
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,

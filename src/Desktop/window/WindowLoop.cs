@@ -102,7 +102,7 @@ public sealed class WindowLoop : IDisposable
                 ready = () => (options.BenchReady?.Invoke() ?? true) && ad.IsUp;
             }
 
-            bench = new FrameBench(options.BenchFrames, ready, Console.Out);
+            bench = new FrameBench(options.BenchFrames, ready, Console.Out, options.BenchFirstFrame);
         }
     }
 

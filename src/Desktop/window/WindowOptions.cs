@@ -28,6 +28,12 @@ public sealed class WindowOptions
     /// <summary>Tells the benchmark when the screen to measure is on show (the main menu, say).</summary>
     public Func<bool>? BenchReady { get; init; }
 
+    /// <summary>
+    /// With <see cref="BenchReady"/> holding from the battle's loading screen on: tells the benchmark the fight is
+    /// on show, so the fight's first second is kept from that frame and the warm-up starts there.
+    /// </summary>
+    public Func<bool>? BenchFirstFrame { get; init; }
+
     /// <summary>Keeps a full-screen house ad up over the screen the benchmark measures, and measures only once it is up.</summary>
     public bool BenchAd { get; init; }
 

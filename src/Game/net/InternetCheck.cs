@@ -6,18 +6,25 @@ namespace Vuviruzuduru.Game.Net;
 
 /// <summary>
 /// One caller's connectivity check: at most one probe of it in flight, run on a worker; the answer is written to
-/// the shared state on the main thread, then handed to the caller there (at once when probing is off).
+/// the shared state on the main thread, then handed to the caller there (at once when probing is off). The check
+/// goes to the thread pool as its own work item and comes back as one kept delegate, so the game's thread makes
+/// nothing for the retries that come every few seconds while the internet is gone.
 /// </summary>
-public sealed class InternetCheck
+public sealed class InternetCheck : IThreadPoolWorkItem
 {
     private readonly Func<ConnectivityProbe> probe;
     private readonly Action<bool>? answered;
+    private readonly Action landAnswer;
+    private ConnectivityProbe? asked;
+    private MainThreadQueue? replyTo;
+    private bool answer;
 
     /// <summary>The probe is asked for at each check, so one the game swaps in is used from the next check on.</summary>
     public InternetCheck(Func<ConnectivityProbe> probe, Action<bool>? answered = null)
     {
         this.probe = probe;
         this.answered = answered;
+        landAnswer = () => Land(answer);
     }
 
     /// <summary>A probe of this caller has started and its answer has not reached the main thread yet.</summary>
@@ -39,13 +46,18 @@ public sealed class InternetCheck
             return true;
         }
 
+        // Only one probe is in flight, so the worker reads these as they were set here until its answer lands.
         InFlight = true;
-        OnWorker(current, runtime.MainThread);
+        asked = current;
+        replyTo = runtime.MainThread;
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
         return true;
     }
 
-    // Its own method, so the closure the worker needs is only made when a request really goes out.
-    private void OnWorker(ConnectivityProbe probe, MainThreadQueue mainThread) => _ = Task.Run(async () =>
+    /// <summary>On the worker: the probe's request, whose awaiting allocates there rather than on the game's thread.</summary>
+    void IThreadPoolWorkItem.Execute() => _ = Probe(asked!, replyTo!);
+
+    private async Task Probe(ConnectivityProbe probe, MainThreadQueue mainThread)
     {
         var reachable = false;
         try
@@ -57,8 +69,9 @@ public sealed class InternetCheck
             // A probe torn down under way (the game closing) counts as no internet.
         }
 
-        mainThread.Post(() => Land(reachable));
-    });
+        answer = reachable;
+        mainThread.Post(landAnswer);
+    }
 
     private void Land(bool reachable)
     {

@@ -26,7 +26,7 @@ public sealed class CheckInternetConnectivityTests : IDisposable
     public void While_the_internet_is_gone_the_repeats_wait_one_second_then_twice_as_long_up_to_thirty()
     {
         var (runtime, check) = Checking("/500");
-        Answered(runtime);
+        Answered(runtime, () => check.ProbeInFlight);
         Assert.Equal(1, check.ProbesStarted);
 
         foreach (var gap in new[] { 1f, 2f, 4f, 8f, 16f, 30f, 30f })
@@ -36,7 +36,7 @@ public sealed class CheckInternetConnectivityTests : IDisposable
             Assert.Equal(probes, check.ProbesStarted);
             runtime.RunSeconds(0.2f);
             Assert.Equal(probes + 1, check.ProbesStarted);
-            Answered(runtime);
+            Answered(runtime, () => check.ProbeInFlight);
         }
 
         Assert.False(GLOBALS.isInternetAvailable);
@@ -47,7 +47,7 @@ public sealed class CheckInternetConnectivityTests : IDisposable
     public void After_a_success_no_step_probes_until_another_probe_finds_the_internet_gone()
     {
         var (runtime, check) = Checking("/204");
-        Answered(runtime);
+        Answered(runtime, () => check.ProbeInFlight);
         Assert.True(GLOBALS.isInternetAvailable);
 
         runtime.RunSeconds(60);
@@ -57,7 +57,7 @@ public sealed class CheckInternetConnectivityTests : IDisposable
         GLOBALS.isInternetAvailable = false;
         runtime.RunSeconds(1f / 60f);
         Assert.Equal(2, check.ProbesStarted);
-        Answered(runtime);
+        Answered(runtime, () => check.ProbeInFlight);
         Assert.True(GLOBALS.isInternetAvailable);
         Assert.Equal(2, server.Requests);
     }
@@ -77,6 +77,27 @@ public sealed class CheckInternetConnectivityTests : IDisposable
         Assert.Equal(1, check.ProbesStarted);
         Assert.Equal(1, server.Requests);
         Assert.False(GLOBALS.isInternetAvailable);
+    }
+
+    [Fact]
+    public void A_retry_while_the_internet_is_gone_and_its_answer_allocate_nothing_on_the_games_thread()
+    {
+        // The first probe and its first retry pay what is paid once (the code's first run).
+        var (runtime, check) = Checking("/500");
+        Answered(runtime, () => check.ProbeInFlight);
+        runtime.RunSeconds(1.1f);
+        Answered(runtime, () => check.ProbeInFlight);
+        var landed = Landed(runtime, () => check.ProbeInFlight);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        runtime.RunSeconds(2.1f);
+        var retries = check.ProbesStarted;
+        var answered = SpinWait.SpinUntil(landed, TimeSpan.FromSeconds(10));
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(3, retries);
+        Assert.True(answered, "the probe never answered");
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
@@ -101,10 +122,16 @@ public sealed class CheckInternetConnectivityTests : IDisposable
         return (runtime, check);
     }
 
-    /// <summary>Waits (bounded) for the probe's answer to reach the main thread, then lets a frame of no time take it.</summary>
-    internal static void Answered(Runtime runtime)
+    /// <summary>
+    /// Runs frames of no time until the probe's answer has landed (bounded): a quick answer may land in a frame the
+    /// test ran before it asked.
+    /// </summary>
+    internal static void Answered(Runtime runtime, Func<bool> inFlight) =>
+        Assert.True(SpinWait.SpinUntil(Landed(runtime, inFlight), TimeSpan.FromSeconds(10)), "the probe never answered");
+
+    private static Func<bool> Landed(Runtime runtime, Func<bool> inFlight) => () =>
     {
-        Assert.True(SpinWait.SpinUntil(() => runtime.MainThread.Count > 0, TimeSpan.FromSeconds(10)), "the probe never answered");
         runtime.Frame(0);
-    }
+        return !inFlight();
+    };
 }

@@ -92,7 +92,7 @@ public sealed class GetMoreCoinsScreenTests : IDisposable
         if (refusedServer)
         {
             // With probing off the answer is there at once; a refused connection answers from its worker.
-            CheckInternetConnectivityTests.Answered(game.Runtime);
+            CheckInternetConnectivityTests.Answered(game.Runtime, () => Screen().InternetCheckInFlight);
         }
 
         Assert.Equal(1, ads.RewardedRequests);
@@ -113,7 +113,7 @@ public sealed class GetMoreCoinsScreenTests : IDisposable
         var game = OnTheScreen(coins: 40, probe: server.Address("/204"));
 
         game.Click(WatchVideo);
-        CheckInternetConnectivityTests.Answered(game.Runtime);
+        CheckInternetConnectivityTests.Answered(game.Runtime, () => Screen().InternetCheckInFlight);
         game.Run(0.5);
 
         Assert.Equal(1, ads.RewardedRequests);
