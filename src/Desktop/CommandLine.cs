@@ -200,7 +200,7 @@ public sealed class CommandLine
                     break;
                 case "--bench-screen":
                     var screen = Value();
-                    c.BenchScreen = screen is "menu" or "store" or "fight" ? screen : throw new ArgumentException($"--bench-screen takes menu, store or fight, not '{screen}'");
+                    c.BenchScreen = Array.IndexOf(Window.BenchScreens.Names, screen) >= 0 ? screen : throw new ArgumentException($"--bench-screen takes menu, store or fight, not '{screen}'");
                     benchScreenGiven = true;
                     break;
                 case "--bench-input":

@@ -3,20 +3,19 @@ namespace Vuviruzuduru.Engine.Audio;
 /// <summary>A sound made by the game's own code: mono PCM samples from -1 to 1.</summary>
 public sealed class AudioClip : EngineObject
 {
-    private float[]? samples;
+    private readonly Remakeable<float> samples;
 
     public AudioClip(string name, float[] samples, int sampleRate = 44100)
     {
         Name = name;
-        this.samples = samples;
-        SampleCount = samples.Length;
+        this.samples = new Remakeable<float>(samples, this, "sound", "samples");
         SampleRate = sampleRate;
     }
 
     /// <summary>The samples; samples let go are made again here, the first time they are wanted.</summary>
-    public float[] Samples => samples ??= Remade();
+    public float[] Samples => samples.Items;
 
-    public int SampleCount { get; }
+    public int SampleCount => samples.Length;
 
     public int SampleRate { get; }
 
@@ -26,28 +25,15 @@ public sealed class AudioClip : EngineObject
     /// How to make the samples again, exactly as they were, for a long loop that need not stay in memory while it is
     /// not playing; null (the default) keeps them for as long as the clip lives.
     /// </summary>
-    public Func<float[]>? Remake { get; set; }
+    public Func<float[]>? Remake
+    {
+        get => samples.Remake;
+        set => samples.Remake = value;
+    }
 
     /// <summary>Whether the samples are in memory now, rather than let go to be made again when wanted.</summary>
-    public bool HoldsSamples => samples is not null;
+    public bool HoldsSamples => samples.Holds;
 
     /// <summary>Drops the samples of a clip that can make them again; any other clip keeps them.</summary>
-    public void LetSamplesGo()
-    {
-        if (Remake is not null)
-        {
-            samples = null;
-        }
-    }
-
-    private float[] Remade()
-    {
-        var made = Remake!();
-        if (made.Length != SampleCount)
-        {
-            throw new InvalidOperationException($"The sound {Name} was made again at {made.Length} samples, not {SampleCount}.");
-        }
-
-        return made;
-    }
+    public void LetSamplesGo() => samples.LetGo();
 }

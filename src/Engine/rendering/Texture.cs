@@ -11,33 +11,37 @@ public sealed class Texture : EngineObject
         Name = name;
         Width = width;
         Height = height;
-        pixels = new Rgba[width * height];
+        pixels = new Remakeable<Rgba>(new Rgba[width * height], this, "picture", "pixels");
     }
 
     public int Width { get; }
 
     public int Height { get; }
 
-    private Rgba[]? pixels;
+    private readonly Remakeable<Rgba> pixels;
 
     /// <summary>Row by row from the top; pixels let go are made again here, the first time they are wanted.</summary>
-    public Rgba[] Pixels => pixels ??= Remade();
+    public Rgba[] Pixels => pixels.Items;
 
     /// <summary>
     /// How to make this picture's pixels again, exactly as they were, for a picture whose pixels may be let go once
     /// the GPU holds its copy; null (the default) keeps them for as long as the picture lives.
     /// </summary>
-    public Func<Rgba[]>? Remake { get; set; }
+    public Func<Rgba[]>? Remake
+    {
+        get => pixels.Remake;
+        set => pixels.Remake = value;
+    }
 
     /// <summary>Whether the pixels are in memory now, rather than let go to be made again when wanted.</summary>
-    public bool HoldsPixels => pixels is not null;
+    public bool HoldsPixels => pixels.Holds;
 
     /// <summary>Drops the pixels of a picture that can make them again; any other picture keeps them.</summary>
     public void LetPixelsGo()
     {
-        if (Remake is not null && !IsRenderTarget)
+        if (!IsRenderTarget)
         {
-            pixels = null;
+            pixels.LetGo();
         }
     }
 
@@ -56,15 +60,4 @@ public sealed class Texture : EngineObject
     }
 
     public void MarkChanged() => Version++;
-
-    private Rgba[] Remade()
-    {
-        var made = Remake!();
-        if (made.Length != Width * Height)
-        {
-            throw new InvalidOperationException($"The picture {Name} was made again at {made.Length} pixels, not {Width}x{Height}.");
-        }
-
-        return made;
-    }
 }

@@ -16,7 +16,11 @@ public sealed class FighterPictures
         PortraitSprite = Sprite.Whole(portrait);
         ProfileSprite = Sprite.Whole(profile);
         BadgeSprite = Sprite.Whole(badge);
+        All = new[] { portrait, profile, badge };
     }
+
+    /// <summary>The three in their kept file's order: the portrait, the profile, the badge.</summary>
+    public IReadOnlyList<Texture> All { get; }
 
     public Texture Portrait { get; }
 

@@ -21,7 +21,7 @@ public static class FighterPicturesFile
     public static int LengthOf(FighterPictures pictures)
     {
         var length = 0;
-        foreach (var t in new[] { pictures.Portrait, pictures.Profile, pictures.Badge })
+        foreach (var t in pictures.All)
         {
             length += 8 + (t.Width * t.Height * 4);
         }
@@ -32,9 +32,8 @@ public static class FighterPicturesFile
     /// <summary>Writes the pictures into the start of a buffer of at least <see cref="LengthOf"/> bytes.</summary>
     public static void Write(FighterPictures pictures, Span<byte> bytes)
     {
-        Texture[] all = { pictures.Portrait, pictures.Profile, pictures.Badge };
         var at = 0;
-        foreach (var t in all)
+        foreach (var t in pictures.All)
         {
             BinaryPrimitives.WriteInt32LittleEndian(bytes[at..], t.Width);
             BinaryPrimitives.WriteInt32LittleEndian(bytes[(at + 4)..], t.Height);

@@ -197,12 +197,11 @@ public sealed class FighterPortraits
             return;
         }
 
-        Texture[] all = { pictures.Portrait, pictures.Profile, pictures.Badge };
-        for (var i = 0; i < all.Length; i++)
+        for (var i = 0; i < pictures.All.Count; i++)
         {
             var which = i;
-            all[i].Remake = () => Again(fighter, key, which);
-            all[i].LetPixelsGo();
+            pictures.All[i].Remake = () => Again(fighter, key, which);
+            pictures.All[i].LetPixelsGo();
         }
     }
 
@@ -217,7 +216,7 @@ public sealed class FighterPortraits
         var sitting = Sit(fighter) ?? throw new InvalidOperationException($"Fighter {fighter.ObjectName} lost its model after its pictures were drawn.");
         var again = new PortraitPainter().Paint(sitting);
         Cache.Write(CacheKind, key, FighterPicturesFile.Bytes(again));
-        return new[] { again.Portrait, again.Profile, again.Badge }[which].Pixels;
+        return again.All[which].Pixels;
     }
 
     private void Give(FighterRecord fighter)
