@@ -9,8 +9,8 @@ namespace Vuviruzuduru.Engine.Rendering;
 /// the picture's size and averages down, so edges come out smooth.
 /// </summary>
 /// <remarks>
-/// Faces are kept as they are drawn and filled, in that order, when the picture is resolved. Made once and reused:
-/// once its lists have grown to the largest scene, drawing allocates nothing. One rasterizer is for one thread;
+/// Each face is filled as it is drawn, so a scene's faces take no memory of their own. Made once and reused: once
+/// its vertex list has grown to the largest mesh, drawing allocates nothing. One rasterizer is for one thread;
 /// several can draw side by side, each its own picture.
 /// </remarks>
 public sealed class Rasterizer
@@ -28,7 +28,8 @@ public sealed class Rasterizer
     private readonly Vector4[] colour;
     private readonly float[] inverseDepth;
 
-    // A face's colour is worked out once per pixel it touches, not once per sample: the colour and the face it is for.
+    // A face's colour is worked out once per pixel it touches, not once per sample: the colour and the face it is for
+    // (none at one sample a pixel, where the two are the same).
     private readonly Vector4[] pixelShade;
     private readonly int[] pixelShadedBy;
 
@@ -39,9 +40,7 @@ public sealed class Rasterizer
     private readonly Vertex[] clipped = new Vertex[4];
     private readonly List<MeshDraw> scene = new();
     private Vertex[] vertices = Array.Empty<Vertex>();
-    private Face[] faces = new Face[256];
-    private int faceCount;
-    private int firstFaceNumber = 1;
+    private int nextFaceNumber = 1;
     private Matrix4x4 worldToView = Matrix4x4.Identity;
     private Vector3 keyInView = SceneLighting.KeyDirection;
     private float focal;
@@ -65,8 +64,8 @@ public sealed class Rasterizer
         bufferHeight = height * samples;
         colour = new Vector4[bufferWidth * bufferHeight];
         inverseDepth = new float[bufferWidth * bufferHeight];
-        pixelShade = new Vector4[width * height];
-        pixelShadedBy = new int[width * height];
+        pixelShade = samples > 1 ? new Vector4[width * height] : Array.Empty<Vector4>();
+        pixelShadedBy = samples > 1 ? new int[width * height] : Array.Empty<int>();
         pixelOfColumn = new int[bufferWidth];
         placeInPixel = new int[bufferWidth];
         pixelOfRow = new int[bufferHeight];
@@ -121,10 +120,9 @@ public sealed class Rasterizer
     /// <summary>Empties the picture to one colour (<see cref="Rgba.Clear"/> for a see-through background).</summary>
     public void Clear(Rgba background) => Clear(background, background);
 
-    /// <summary>Empties the picture to a colour running from the top row to the bottom one; faces not yet filled are dropped.</summary>
+    /// <summary>Empties the picture to a colour running from the top row to the bottom one.</summary>
     public void Clear(Rgba top, Rgba bottom)
     {
-        faceCount = 0;
         Array.Clear(inverseDepth);
         var a = Premultiplied(top);
         var b = Premultiplied(bottom);
@@ -238,7 +236,7 @@ public sealed class Rasterizer
         }
     }
 
-    /// <summary>Fills the faces drawn so far, averages the samples into a picture of this size and marks it changed.</summary>
+    /// <summary>Averages the samples into a picture of this size and marks it changed.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Resolve(Texture into)
     {
@@ -247,7 +245,6 @@ public sealed class Rasterizer
             throw new ArgumentException($"The picture is {into.Width}x{into.Height}; this draws {Width}x{Height}.", nameof(into));
         }
 
-        FillFaces();
         var n = Samples * Samples;
         var pixels = into.Pixels;
         for (var y = 0; y < Height; y++)
@@ -344,7 +341,7 @@ public sealed class Rasterizer
         }
     }
 
-    /// <summary>Projects a face in front of the camera onto the samples and keeps it for filling, unless it shows nothing.</summary>
+    /// <summary>Projects a face in front of the camera onto the samples and fills it, unless it shows nothing.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Keep(Vertex a, Vertex b, Vertex c)
     {
@@ -392,12 +389,14 @@ public sealed class Rasterizer
             area = -area;
         }
 
-        if (faceCount == faces.Length)
+        // Filled at once, in the order drawn: a scene of many faces keeps none of them waiting in memory.
+        if (nextFaceNumber == int.MaxValue)
         {
-            Array.Resize(ref faces, faces.Length * 2);
+            Array.Clear(pixelShadedBy);
+            nextFaceNumber = 1;
         }
 
-        faces[faceCount++] = new Face
+        var face = new Face
         {
             E0 = new Edge(sbx, sby, scx, scy),
             E1 = new Edge(scx, scy, sax, say),
@@ -416,25 +415,7 @@ public sealed class Rasterizer
             ColourB = b.Colour * zb,
             ColourC = c.Colour * zc,
         };
-    }
-
-    /// <summary>Fills the kept faces, in the order they were drawn.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void FillFaces()
-    {
-        if ((long)firstFaceNumber + faceCount >= int.MaxValue)
-        {
-            Array.Clear(pixelShadedBy);
-            firstFaceNumber = 1;
-        }
-
-        for (var i = 0; i < faceCount; i++)
-        {
-            Fill(faces[i], firstFaceNumber + i);
-        }
-
-        firstFaceNumber += faceCount;
-        faceCount = 0;
+        Fill(face, nextFaceNumber++);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -490,14 +471,24 @@ public sealed class Rasterizer
                 var index = row + x;
                 if (((w0 - least0) | (w1 - least1) | (w2 - least2)) >= 0 && iz > inverseDepth[index])
                 {
-                    if (pixelShadedBy[pixel] != number)
+                    Vector4 shade;
+                    if (samples == 1)
                     {
-                        // Taken where this face first covers the pixel: always on the face, never beyond its edge.
-                        pixelShade[pixel] = Shade(f, w0 * invArea, w1 * invArea, w2 * invArea);
-                        pixelShadedBy[pixel] = number;
+                        // A pixel of one sample is covered once a face: nothing to share.
+                        shade = Shade(f, w0 * invArea, w1 * invArea, w2 * invArea);
+                    }
+                    else
+                    {
+                        if (pixelShadedBy[pixel] != number)
+                        {
+                            // Taken where this face first covers the pixel: always on the face, never beyond its edge.
+                            pixelShade[pixel] = Shade(f, w0 * invArea, w1 * invArea, w2 * invArea);
+                            pixelShadedBy[pixel] = number;
+                        }
+
+                        shade = pixelShade[pixel];
                     }
 
-                    var shade = pixelShade[pixel];
                     inverseDepth[index] = iz;
                     colour[index] = shade.W >= 1f
                         ? shade

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
@@ -39,7 +40,15 @@ public static class StoryOpeningScreenLayout
 
         var opening = root.AddBehaviour<OSWIN_OpeningScreen>();
         opening.background = background.SceneObject;
-        backdrops ??= new[] { Sprite.Whole(StagePainter.Paint(StageLook.All[0], BackdropScale)), Sprite.Whole(StagePainter.Paint(StageLook.All[3], BackdropScale)) };
+        if (backdrops is null)
+        {
+            // Painting takes room of its own: what the story map left goes first, and the stages painted after, before
+            // the battle's loading comes on top of them.
+            Services.LoadingGarbage.GiveBack();
+            backdrops = PaintBackdrops();
+            Services.LoadingGarbage.GiveBack();
+        }
+
         opening.background_Sprite = backdrops;
         background.Sprite = backdrops[0];
         opening.openingScreenMsgText = text;
@@ -47,4 +56,14 @@ public static class StoryOpeningScreenLayout
         opening.openingScreenMsgList.AddRange(openings);
         return root;
     }
+
+    /// <summary>Both backdrops, one after the other with the same camera; the camera is let go on return.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static Sprite[] PaintBackdrops()
+    {
+        var camera = StagePainter.Camera(BackdropScale);
+        return new[] { Backdrop(StageLook.All[0], camera), Backdrop(StageLook.All[3], camera) };
+    }
+
+    private static Sprite Backdrop(StageLook look, Rasterizer camera) => Sprite.Whole(StagePainter.Paint(look, StageKit.BuildMeshes(look), camera));
 }

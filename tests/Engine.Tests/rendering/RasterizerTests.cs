@@ -220,6 +220,46 @@ public sealed class RasterizerTests
         Assert.DoesNotContain(picture.Pixels, p => p.B > 150);
     }
 
+    /// <summary>A lit cube and a half-clear square before it, where the scene puts them.</summary>
+    private static void DrawScene(Rasterizer r, float across)
+    {
+        r.Draw(Cube(Red), Matrix4x4.CreateRotationY(0.6f) * Matrix4x4.CreateTranslation(across, 0, 6), Rgba.White);
+        r.Draw(Square(3, Blue), Matrix4x4.CreateTranslation(-across, 0.5f, 4), new Rgba(255, 255, 255, 140), lit: false);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_camera_that_painted_one_scene_paints_the_next_as_a_fresh_camera_would(int samples)
+    {
+        // Pictures of a run of stages or fighters share one camera: nothing of the scene before may show through.
+        var reused = Camera(48, samples);
+        DrawScene(reused, 0.8f);
+        reused.Resolve("first");
+        reused.Clear(Night);
+        DrawScene(reused, -0.5f);
+
+        var fresh = Camera(48, samples);
+        DrawScene(fresh, -0.5f);
+        Assert.Equal(fresh.Resolve("fresh").Pixels, reused.Resolve("second").Pixels);
+    }
+
+    [Fact]
+    public void A_picture_resolved_midway_keeps_what_was_drawn_and_takes_what_is_drawn_after()
+    {
+        var r = Camera(32);
+        r.Draw(Square(2, Red), Matrix4x4.CreateTranslation(-1.5f, 0, 6), Rgba.White, lit: false);
+        var early = r.Resolve("early");
+        r.Draw(Square(2, Blue), Matrix4x4.CreateTranslation(1.5f, 0, 6), Rgba.White, lit: false);
+        var late = r.Resolve("late");
+
+        var left = r.Project(new Vector3(-1.5f, 0, 6));
+        var right = r.Project(new Vector3(1.5f, 0, 6));
+        Assert.Equal((Red, Night), (early[(int)left.X, (int)left.Y], early[(int)right.X, (int)right.Y]));
+        Assert.Equal((Red, Blue), (late[(int)left.X, (int)left.Y], late[(int)right.X, (int)right.Y]));
+    }
+
     [Fact]
     public void A_picture_of_another_size_is_refused()
     {

@@ -1,6 +1,7 @@
 using Vuviruzuduru.AdSdk.Server;
 using Vuviruzuduru.Engine;
 using Vuviruzuduru.Game.Ads.House;
+using Vuviruzuduru.Game.Fighters;
 using Vuviruzuduru.Game.Tests.Fighters;
 using FighterRecord = Vuviruzuduru.Framework.Config.FighterRecord;
 
@@ -76,6 +77,20 @@ public sealed class HouseAdSourceTests : IClassFixture<HouseAdSourceTests.Painte
     }
 
     [Fact]
+    public void Each_ad_painted_in_turn_is_the_ad_painted_alone()
+    {
+        // One painter paints every ad over the last one's canvas and camera: nothing of the ad before may show.
+        for (var i = 0; i < HouseAdPlans.All.Count; i++)
+        {
+            var plan = HouseAdPlans.All[i];
+            var fighter = painted.Fighters.First(f => f.ObjectName == plan.Fighter);
+            var alone = new HouseAdPainter().Paint(plan, FighterSitting.Take(fighter, fighter.Model!));
+            Assert.True(alone.Picture.Pixels.AsSpan().SequenceEqual(painted.WithFighters[i].Picture.Pixels), $"{plan.Id}'s picture shows something of the ad before it");
+            Assert.True(alone.BannerPicture.Pixels.AsSpan().SequenceEqual(painted.WithFighters[i].BannerPicture.Pixels), $"{plan.Id}'s banner shows something of the ad before it");
+        }
+    }
+
+    [Fact]
     public void The_pictures_are_painted_once_however_often_the_server_asks()
     {
         Assert.Same(painted.WithFighters, painted.Source.GetCreatives());
@@ -126,12 +141,15 @@ public sealed class HouseAdSourceTests : IClassFixture<HouseAdSourceTests.Painte
                 ObjectName = f.ObjectName,
                 Model = LookStage.Factory.TemplateFor(f.ObjectName),
             }).ToList();
+            Fighters = fighters;
             Source = HouseAdSource.Pose(fighters, _ => null);
             WithFighters = Source.GetCreatives();
             WithoutFighters = HouseAdSource.Pose(Array.Empty<FighterRecord>(), _ => null).GetCreatives();
         }
 
         public HouseAdSource Source { get; }
+
+        public IReadOnlyList<FighterRecord> Fighters { get; }
 
         public IReadOnlyList<HouseCreative> WithFighters { get; }
 

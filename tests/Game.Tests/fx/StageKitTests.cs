@@ -141,6 +141,20 @@ public class StageKitTests
     }
 
     [Fact]
+    public void Each_stage_painted_in_turn_with_one_camera_is_the_picture_it_has_painted_alone()
+    {
+        var stages = new List<StageRecord>();
+        foreach (var _ in StageKit.Build(new Runtime(), stages))
+        {
+        }
+
+        for (var i = 0; i < StageLook.All.Length; i++)
+        {
+            Assert.True(StagePainter.Paint(StageLook.All[i]).Pixels.AsSpan().SequenceEqual(stages[i].Screenshot!.Pixels), $"{StageLook.All[i].Name} shows something of the stage before it");
+        }
+    }
+
+    [Fact]
     public void A_finer_picture_is_the_same_picture_with_more_pixels()
     {
         foreach (var look in StageLook.All)

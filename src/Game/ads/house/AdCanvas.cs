@@ -24,7 +24,7 @@ internal sealed class AdCanvas
 
     public int Height { get; }
 
-    /// <summary>A sky from top to bottom colour with rays fanning out of a point, every other ray lighter.</summary>
+    /// <summary>A sky from top to bottom colour with rays fanning out of a point, every other ray lighter, over every pixel.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Sky(Rgba top, Rgba bottom, Vector2 rayCentre, Rgba ray, int rays, float rayStrength)
     {

@@ -8,9 +8,13 @@ namespace Vuviruzuduru.Game.Ads.House;
 /// <summary>
 /// Paints a house ad the way the game's store art looks: a sky of rays in the ad's colours, the fighter large
 /// on the right in front of a glow, the tag, the block-lettered headline and a button on the left; and the
-/// same ad as a 320 by 50 banner with the fighter's head in a ring. Runs on any thread.
+/// same ad as a 320 by 50 banner with the fighter's head in a ring. Runs on any thread, one painter a thread.
 /// </summary>
-internal static class HouseAdPainter
+/// <remarks>
+/// A figure's camera holds many times its picture in samples: a painter makes each camera once and paints every
+/// ad with it, rather than leave one behind each ad.
+/// </remarks>
+internal sealed class HouseAdPainter
 {
     public const int Width = 640;
     public const int Height = 360;
@@ -26,7 +30,15 @@ internal static class HouseAdPainter
     private static readonly Rgba GoldDeep = Rgba.Hex("#F29B1D");
     private static readonly Rgba Cream = Rgba.Hex("#F4F1EA");
 
-    public static HouseCreative Paint(HouseAdPlan plan, FighterSitting? sitting) => new()
+    // Each the size of its part of an ad; every ad is painted over the last one's, sky first (it covers every pixel).
+    private AdCanvas? fullCanvas;
+    private AdCanvas? bannerCanvas;
+    private Rasterizer? figureCamera;
+    private Rasterizer? headCamera;
+    private Texture? figure;
+    private Texture? head;
+
+    public HouseCreative Paint(HouseAdPlan plan, FighterSitting? sitting) => new()
     {
         Id = plan.Id,
         Title = plan.Title,
@@ -36,9 +48,9 @@ internal static class HouseAdPainter
         BannerPicture = Banner(plan, sitting),
     };
 
-    private static RgbaImage Full(HouseAdPlan plan, FighterSitting? sitting)
+    private RgbaImage Full(HouseAdPlan plan, FighterSitting? sitting)
     {
-        var canvas = new AdCanvas(Width, Height);
+        var canvas = fullCanvas ??= new AdCanvas(Width, Height);
         var heart = new Vector2(470, 170);
         canvas.Sky(Rgba.Lerp(plan.Deep, plan.Light, 0.18f), plan.Deep, heart, Rgba.Lerp(plan.Deep, plan.Light, 0.45f), 14, 0.5f);
         canvas.Glow(heart, 260, plan.Light, 0.55f);
@@ -47,7 +59,7 @@ internal static class HouseAdPainter
         if (sitting is not null)
         {
             // A wide frame, so a broad fighter's shoulders are not cut at its side.
-            canvas.Picture(Shoot(sitting.Profile, FigureWidth, FigureHeight), 480 - (FigureWidth / 2), Height - FigureHeight + 8);
+            canvas.Picture(Shoot(sitting.Profile, figureCamera ??= new Rasterizer(FigureWidth, FigureHeight, 2), figure ??= new Texture("house ad figure", FigureWidth, FigureHeight)), 480 - (FigureWidth / 2), Height - FigureHeight + 8);
         }
 
         // The floor of light the fighter stands in, and a shade behind the words so they read on any sky.
@@ -78,15 +90,15 @@ internal static class HouseAdPainter
         return canvas.ToImage();
     }
 
-    private static RgbaImage Banner(HouseAdPlan plan, FighterSitting? sitting)
+    private RgbaImage Banner(HouseAdPlan plan, FighterSitting? sitting)
     {
-        var canvas = new AdCanvas(BannerWidth, BannerHeight);
+        var canvas = bannerCanvas ??= new AdCanvas(BannerWidth, BannerHeight);
         var heart = new Vector2(26, 25);
         canvas.Sky(Rgba.Lerp(plan.Deep, plan.Light, 0.22f), plan.Deep, heart, Rgba.Lerp(plan.Deep, plan.Light, 0.4f), 10, 0.35f);
         canvas.Glow(heart, 60, plan.Light, 0.6f);
         if (sitting is not null)
         {
-            canvas.Picture(Shoot(sitting.Portrait, HeadSize, HeadSize), 3, 2, new Vector2(26, 25), (HeadSize / 2f) - 1.5f);
+            canvas.Picture(Shoot(sitting.Portrait, headCamera ??= new Rasterizer(HeadSize, HeadSize, 2), head ??= new Texture("house ad head", HeadSize, HeadSize)), 3, 2, new Vector2(26, 25), (HeadSize / 2f) - 1.5f);
         }
 
         canvas.Ring(new Vector2(26, 25), (HeadSize / 2f) - 1f, 2.2f, Gold);
@@ -101,10 +113,9 @@ internal static class HouseAdPainter
         return canvas.ToImage();
     }
 
-    /// <summary>The fighter alone, on nothing, from one of its sitting's cameras at a size.</summary>
-    private static Texture Shoot(FighterSitting.Shot shot, int width, int height)
+    /// <summary>The fighter alone, on nothing, from one of its sitting's cameras, into a picture of the camera's size.</summary>
+    private static Texture Shoot(FighterSitting.Shot shot, Rasterizer camera, Texture into)
     {
-        var camera = new Rasterizer(width, height, 2);
         camera.PlaceCamera(shot.CameraPosition, shot.CameraRotation, FighterSitting.FieldOfView);
         camera.Clear(Rgba.Clear);
         foreach (var mesh in shot.Meshes)
@@ -112,6 +123,7 @@ internal static class HouseAdPainter
             camera.Draw(mesh);
         }
 
-        return camera.Resolve("house ad figure");
+        camera.Resolve(into);
+        return into;
     }
 }

@@ -62,13 +62,16 @@ public sealed class HouseAdSource : IHouseCreativeSource
         {
             if (painted is null)
             {
+                var painter = new HouseAdPainter();
                 var list = new List<HouseCreative>(sittings.Count);
                 foreach (var (plan, sitting) in sittings)
                 {
-                    list.Add(HouseAdPainter.Paint(plan, sitting));
+                    list.Add(painter.Paint(plan, sitting));
                 }
 
+                // The pictures are kept; the posed fighters they were painted from are not wanted again.
                 painted = list;
+                sittings.Clear();
             }
 
             return painted;

@@ -26,6 +26,7 @@ public static class StageKit
     public static IEnumerable<float> Build(Runtime runtime, List<StageRecord> stages, Func<StageLook, Engine.Audio.AudioClip?>? music = null)
     {
         stages.Clear();
+        var camera = StagePainter.Camera();
         for (var i = 0; i < StageLook.All.Length; i++)
         {
             var look = StageLook.All[i];
@@ -39,7 +40,7 @@ public static class StageKit
                 StageName = look.Name,
                 Prefab = template,
                 Prepare = () => _ = fightParts.Value,
-                Screenshot = StagePainter.Paint(look, BuildMeshes(look)),
+                Screenshot = StagePainter.Paint(look, BuildMeshes(look), camera),
                 Music = music?.Invoke(look),
             });
             yield return (i + 1) / (float)StageLook.All.Length;

@@ -19,13 +19,21 @@ public static class StagePainter
     private const float CameraPitch = 6f;
     private const float FieldOfView = 50f;
 
-    public static Texture Paint(StageLook look, int scale = 1) => Paint(look, StageKit.BuildMeshes(look), scale);
+    public static Texture Paint(StageLook look, int scale = 1) => Paint(look, StageKit.BuildMeshes(look), Camera(scale));
 
-    public static Texture Paint(StageLook look, (Mesh Lit, Mesh Unlit) meshes, int scale = 1)
+    /// <summary>
+    /// The camera that paints pictures of this scale. Its buffers are many times the picture's size, so one is made
+    /// for a run of stages and each painted with it in turn, rather than one left behind a stage.
+    /// </summary>
+    public static Rasterizer Camera(int scale = 1)
     {
         scale = Math.Max(1, scale);
         // A picture three times finer is smooth enough with one sample a pixel, and four times quicker to paint.
-        var camera = new Rasterizer(Width * scale, Height * scale, scale >= 3 ? 1 : 2);
+        return new Rasterizer(Width * scale, Height * scale, scale >= 3 ? 1 : 2);
+    }
+
+    public static Texture Paint(StageLook look, (Mesh Lit, Mesh Unlit) meshes, Rasterizer camera)
+    {
         camera.PlaceCamera(CameraAt, Transform.FromEuler(CameraPitch, 0, 0), FieldOfView);
         camera.Clear(look.SkyTop, look.SkyHorizon);
 
