@@ -171,6 +171,10 @@ public static class FontLoader
             return null;
         }
 
+        // Mipmaps keep small texts crisp when the large glyphs are drawn at a fraction of their size. They are
+        // made here, with the glyphs, rather than by the GPU after the upload: a software one takes long over it.
+        Raylib.ImageMipmaps(&atlas);
+
         return new RasterisedFace((nint)glyphs, (nint)recs, codepoints.Length, atlas);
     }
 
@@ -178,9 +182,6 @@ public static class FontLoader
     {
         var texture = Raylib.LoadTextureFromImage(face.Atlas);
         Raylib.UnloadImage(face.Atlas);
-
-        // Mipmaps keep small texts crisp when the large glyphs are drawn at a fraction of their size.
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         var font = new Font
         {
