@@ -72,6 +72,13 @@ public static class GameSetup
                     services.LateLoad?.Finish();
                 }
 
+                // The menus' pictures leave the GPU as the battle's loading comes up, before the fight is made
+                // beside them; a menu shown again makes its copies again.
+                if (to == ScreenSlot.LoadingBattle)
+                {
+                    runtime.App.UnloadUnusedAssets();
+                }
+
                 NavigationFlags.OnScreenChanging(from, to);
                 ResultsBackdrop.OnScreenChanging(from, to);
             },

@@ -54,6 +54,21 @@ public sealed class BattleLoadingTests
         versus.Game.RunUntil(ScreenSlot.Battle, 0.5 + config.PreloadingTime + config.Gui.GameFadeDuration);
     }
 
+    [Fact]
+    public void The_menus_gpu_copies_are_let_go_as_the_loading_screen_comes_and_not_again_while_it_shows()
+    {
+        // The fight is made beside whatever the menus left on the GPU; a menu shown again makes its copies again.
+        using var versus = SelectionGame.Versus((ProgressKeys.CurrentBattle, 25));
+        var before = versus.Game.Platform.UnloadCount;
+        versus.Screen.TrySelectCharacter(1);
+        versus.Game.RunUntil(ScreenSlot.LoadingBattle, 2);
+        Assert.Equal(before + 1, versus.Game.Platform.UnloadCount);
+
+        // The view made ahead on the loading screen stays.
+        versus.Run(0.6);
+        Assert.Equal(before + 1, versus.Game.Platform.UnloadCount);
+    }
+
     /// <summary>
     /// The loading screen makes the fight's view as it preloads and keeps it hidden; the battle shows that same view,
     /// unless the choice changed since, when the one made ahead goes and the battle makes its own.

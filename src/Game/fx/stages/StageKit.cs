@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Vuviruzuduru.Engine;
 using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Framework.Config;
@@ -33,7 +34,7 @@ public static class StageKit
 
             // The fight's own cut of the scenery is made the first time the stage is placed, not at start-up, from
             // the scenery built again: the menus keep only the picture, not the meshes it was painted from.
-            var fightParts = new Lazy<FightParts>(() => CutForTheFight(look, BuildMeshes(look, out var floorIndices, out var skyParts), floorIndices, skyParts));
+            var fightParts = new Lazy<FightParts>(() => CutForTheFight(look));
             var template = runtime.Templates.Register("Stage " + look.Name, () => Place(look, fightParts.Value));
             stages.Add(new StageRecord
             {
@@ -68,13 +69,25 @@ public static class StageKit
     /// What a fight draws of the scenery: the floor as one picture on a coarse grid, and the props, both cut into
     /// pieces of ground the camera may skip, nearest first; and the sky in its parts, then the glowing parts.
     /// </summary>
-    public static FightParts CutForTheFight(StageLook look, (Mesh Lit, Mesh Unlit) meshes, int floorIndices, IReadOnlyList<SkyPart> skyParts)
+    public static FightParts CutForTheFight(StageLook look)
     {
-        var (lit, unlit) = meshes;
-        var floor = MeshSplitter.Part(lit, 0, floorIndices, look.Name + " floor");
-        var props = MeshSplitter.Part(lit, floorIndices, lit.Indices.Length, look.Name + " props");
+        var (floor, props, sky) = CutApart(look);
+
+        // The whole scenery the parts were cut from is given back before the floor is painted: the two would
+        // otherwise stand in memory together, beside the fighters the loading screen is making.
+        Services.LoadingGarbage.GiveBack();
         var (ground, picture, standing) = FloorBake.Bake(floor, look, FightEye, look.Name + " ground");
         var pieces = MeshSplitter.ByCells(standing, PieceSize, ViewerSide).Concat(MeshSplitter.ByCells(props, PieceSize, ViewerSide)).ToArray();
+        return new FightParts(MeshSplitter.ByCells(ground, PieceSize, ViewerSide), picture, pieces, sky);
+    }
+
+    /// <summary>The scenery built whole and cut into its floor, its props and its sky's parts; only the parts outlive the call.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static (Mesh Floor, Mesh Props, (Mesh Mesh, bool Soft)[] Sky) CutApart(StageLook look)
+    {
+        var (lit, unlit) = BuildMeshes(look, out var floorIndices, out var skyParts);
+        var floor = MeshSplitter.Part(lit, 0, floorIndices, look.Name + " floor");
+        var props = MeshSplitter.Part(lit, floorIndices, lit.Indices.Length, look.Name + " props");
         var sky = new List<(Mesh, bool)>();
         var start = 0;
         foreach (var part in skyParts.Append(new SkyPart(unlit.Indices.Length, Soft: false)))
@@ -86,7 +99,7 @@ public static class StageKit
             }
         }
 
-        return new FightParts(MeshSplitter.ByCells(ground, PieceSize, ViewerSide), picture, pieces, sky.ToArray());
+        return (floor, props, sky.ToArray());
     }
 
     private static SceneObject Place(StageLook look, FightParts parts)
