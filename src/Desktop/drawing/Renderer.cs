@@ -40,6 +40,8 @@ public sealed class Renderer : IDisposable
     private Raylib_cs.Mesh? floorQuad;
     private ShadowQuality shadowQuality = ShadowQuality.Medium;
     private readonly SceneTarget sceneTarget = new();
+    private readonly KeptBackdrop backdrop;
+    private readonly Action<Camera, float> drawLayer;
     private float renderScale = 1f;
     private int sceneLayers;
     private Camera? mainCamera;
@@ -57,6 +59,8 @@ public sealed class Renderer : IDisposable
         shader = new LitShader();
         casters = new ShadowCasters(boxes);
         painter = new UiPainter(fonts, textures);
+        drawLayer = Draw3D;
+        backdrop = new KeptBackdrop(boxes);
     }
 
     /// <summary>
@@ -95,6 +99,9 @@ public sealed class Renderer : IDisposable
     }
 
     public int UploadedMeshes => meshes.Count;
+
+    /// <summary>The still scene behind the menus, kept as a picture between the frames that change it.</summary>
+    internal KeptBackdrop Backdrop => backdrop;
 
     public int UploadedTextures => textures.Count;
 
@@ -166,8 +173,15 @@ public sealed class Renderer : IDisposable
     /// </summary>
     private void DrawSceneLayer(Camera camera, float minDepth, bool effects)
     {
+        if (!effects && sceneLayers == 0 && backdrop.TryDraw(items, BackdropNow(camera, minDepth), drawLayer))
+        {
+            sceneLayers++;
+            return;
+        }
+
         if (renderScale >= 1f)
         {
+            sceneLayers++;
             Draw3D(camera, minDepth);
             if (effects)
             {
@@ -199,6 +213,21 @@ public sealed class Renderer : IDisposable
             sceneTarget.End(w, h);
         }
     }
+
+    private BackdropView BackdropNow(Camera camera, float minDepth) => new()
+    {
+        Frame = frame,
+        MinDepth = minDepth,
+        Camera = camera,
+        View = view,
+        ScreenWidth = Raylib.GetScreenWidth(),
+        ScreenHeight = Raylib.GetScreenHeight(),
+        RenderScale = renderScale,
+        Smoothed = EdgeSmoothing.WindowSamples > 1,
+        ShadowsOn = shader.ShadowsOn,
+        Background = ToColor(camera.Background),
+        LightVersion = SceneLighting.Version,
+    };
 
     /// <summary>The meshes behind a canvas that hides them all go undrawn this frame.</summary>
     private void SkipBehind(float minDepth)
@@ -241,6 +270,7 @@ public sealed class Renderer : IDisposable
             Raylib.UnloadMesh(quad);
         }
         sceneTarget.Dispose();
+        backdrop.Dispose();
     }
 
     /// <summary>The key light's view of this frame's casters, handed to the lit shader; without casters, no shadows.</summary>
