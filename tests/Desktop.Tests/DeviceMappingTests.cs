@@ -95,4 +95,33 @@ public sealed class DeviceMappingTests
             FontLoader.ExtraCodepoints.Remove(0x263A);
         }
     }
+
+    /// <summary>The glyphs are rasterised on a thread of their own while the window opens: every code point, in order, in one atlas.</summary>
+    [SkippableFact]
+    public void TheFontIsRasterisedAwayFromTheWindowWithAGlyphForEveryCodePoint()
+    {
+        var path = FontLoader.FindFontFile("DejaVu Sans", FontLoader.RegularPaths) ?? throw new SkipException("No TrueType font on this machine.");
+
+        var face = Task.Run(() => FontLoader.RasteriseFile(path)).GetAwaiter().GetResult();
+
+        Assert.NotNull(face);
+        var codepoints = FontLoader.Codepoints();
+        unsafe
+        {
+            var glyphs = (Raylib_cs.GlyphInfo*)face.Value.Glyphs;
+            try
+            {
+                Assert.Equal(codepoints.Length, face.Value.GlyphCount);
+                Assert.Equal(codepoints, Enumerable.Range(0, face.Value.GlyphCount).Select(i => glyphs[i].Value));
+                Assert.True(face.Value.Atlas.Width > FontLoader.BaseSize && face.Value.Atlas.Height > 0, $"atlas {face.Value.Atlas.Width}x{face.Value.Atlas.Height}");
+                Assert.True(glyphs[Array.IndexOf(codepoints, 'A')].AdvanceX > 0);
+            }
+            finally
+            {
+                Raylib_cs.Raylib.UnloadFontData(glyphs, face.Value.GlyphCount);
+                Raylib_cs.Raylib.MemFree((void*)face.Value.Recs);
+                Raylib_cs.Raylib.UnloadImage(face.Value.Atlas);
+            }
+        }
+    }
 }

@@ -88,6 +88,41 @@ public sealed class WindowRenderingTests : IClassFixture<VirtualDisplay>
         Assert.DoesNotContain(ProbeProcess.LogLines(run), l => l.Level == LogLevel.Error);
     }
 
+    /// <summary>
+    /// A hidden scene asked for ahead has its meshes on the GPU from the frame that asks, kept there after, and
+    /// nothing of it shows: not in the corner it is drawn into, not where the cubes stand before the camera.
+    /// </summary>
+    [SkippableFact]
+    public void AHiddenSceneAskedForAheadIsUploadedOnThatFrameAndNothingOfItShows()
+    {
+        display.Require();
+
+        var shot = Path.Combine(Path.GetTempPath(), $"vuviruzuduru-ahead-{Guid.NewGuid():N}.png");
+        try
+        {
+            var run = RunProbe("ahead", shot);
+            var before = ProbeProcess.Figure(run, "meshes_before");
+            Assert.Equal(before + 2, ProbeProcess.Figure(run, "meshes_after"));
+            Assert.Equal(before + 2, ProbeProcess.Figure(run, "meshes_later"));
+
+            var image = ScreenImage.Load(shot);
+            for (var y = 0; y < image.Height; y += 2)
+            {
+                for (var x = 0; x < image.Width; x += 2)
+                {
+                    Assert.False(image.IsNear(x, y, Magenta), $"the hidden scene shows at {x},{y}: {image.Describe(x, y)}");
+                }
+            }
+
+            Assert.False(image.IsNear(0, 0, Magenta), image.Describe(0, 0));
+            Assert.DoesNotContain(ProbeProcess.LogLines(run), l => l.Level == LogLevel.Error);
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
     private void AssertShadowsFall(string scene)
     {
         display.Require();

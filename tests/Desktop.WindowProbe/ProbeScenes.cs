@@ -119,6 +119,39 @@ public static class ProbeScenes
     }
 
     /// <summary>
+    /// The shadow scene with a hidden scene made ahead: two magenta cubes right before the camera, one lit and one
+    /// not, under a root that stays hidden; on its third frame the scene asks for them to be readied to draw.
+    /// </summary>
+    public static void BuildAheadScene(Runtime runtime)
+    {
+        BuildShadowScene(runtime);
+        var ahead = new SceneObject("Ahead");
+        ahead.SetActive(false);
+        TestMeshes.PlaceCube("Lit ahead", new Vector3(-3, 0, -30), 4, Magenta, lit: true).Transform.SetParent(ahead.Transform);
+        TestMeshes.PlaceCube("Unlit ahead", new Vector3(3, 0, -30), 4, Magenta).Transform.SetParent(ahead.Transform);
+        new SceneObject("Asker").AddBehaviour<AsksToDrawAhead>().Root = ahead;
+    }
+
+    /// <summary>Asks, on its third frame, for a hidden scene to be readied to draw.</summary>
+    public sealed class AsksToDrawAhead : Behaviour
+    {
+        private int frames;
+
+        public SceneObject? Root { get; set; }
+
+        protected override void OnFrame()
+        {
+            if (++frames == AheadFrame && Root is not null)
+            {
+                Runtime.PrepareToDraw(Root);
+            }
+        }
+    }
+
+    /// <summary>The frame the ahead scene asks on.</summary>
+    public const int AheadFrame = 3;
+
+    /// <summary>
     /// The busy screen with cards nobody can see: a strip of them scrolled out of its clipped window, and more
     /// placed past the window's right edge. It must send exactly the busy screen's draws.
     /// </summary>

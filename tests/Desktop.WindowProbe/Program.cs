@@ -12,7 +12,7 @@ namespace Vuviruzuduru.Desktop.WindowProbe;
 /// </summary>
 internal static class Program
 {
-    private const string Usage = "Usage: Vuviruzuduru.WindowProbe layered <screenshot.png> [render-scale PERCENT] | shadow <screenshot.png> | floor-shadow <screenshot.png> | edges | busy | busy-offscreen | kept <change> <screenshot.png> kept|live";
+    private const string Usage = "Usage: Vuviruzuduru.WindowProbe layered <screenshot.png> [render-scale PERCENT] | shadow <screenshot.png> | floor-shadow <screenshot.png> | edges | ahead <screenshot.png> | busy | busy-offscreen | kept <change> <screenshot.png> kept|live";
 
     public static int Main(string[] args)
     {
@@ -25,6 +25,7 @@ internal static class Program
                 ["shadow", var shot] => Photograph(shot, ProbeScenes.BuildShadowScene),
                 ["floor-shadow", var shot] => Photograph(shot, ProbeScenes.BuildFloorShadowScene),
                 ["edges"] => Edges(),
+                ["ahead", var shot] => Ahead(shot),
                 ["busy"] => Busy(ProbeScenes.BuildBusyScreen),
                 ["busy-offscreen"] => Busy(ProbeScenes.BuildBusyScreenWithHiddenCards),
                 ["kept", var change, var shot, var mode] => Kept(change, shot, keep: mode == "kept"),
@@ -86,6 +87,39 @@ internal static class Program
         PrintLog(log);
         Console.Out.WriteLine($"PROBE frames={frames} switches_per_frame={switches} smoothing_after_frame={onAfter}");
         return 0;
+    }
+
+    /// <summary>
+    /// The hidden scene readied ahead: the meshes on the GPU before and after the frame it asks on, and that frame
+    /// photographed, where nothing of it may show.
+    /// </summary>
+    private static int Ahead(string shot)
+    {
+        var log = new CaptureLogSink();
+        var path = Path.GetFullPath(shot);
+        File.Delete(path);
+        int before = 0, after = 0, later = 0;
+        var frames = RunWindow(log, ProbeScenes.BuildAheadScene, new GraphicsSettings(), (loop, frame) =>
+        {
+            // Asked before each frame: what the frames before it uploaded.
+            if (frame == ProbeScenes.AheadFrame)
+            {
+                before = loop.Renderer.UploadedMeshes;
+                loop.RequestScreenshot(path);
+            }
+
+            if (frame == ProbeScenes.AheadFrame + 1)
+            {
+                after = loop.Renderer.UploadedMeshes;
+            }
+
+            later = loop.Renderer.UploadedMeshes;
+            return frame < ProbeScenes.AheadFrame + 3;
+        });
+
+        PrintLog(log);
+        Console.Out.WriteLine($"PROBE frames={frames} meshes_before={before} meshes_after={after} meshes_later={later}");
+        return File.Exists(path) ? 0 : Fail($"No screenshot was written to {path} after {frames} frames.", 1);
     }
 
     private const int Multisample = 0x809D;

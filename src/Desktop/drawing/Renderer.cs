@@ -109,6 +109,11 @@ public sealed class Renderer : IDisposable
     public void Draw(Runtime runtime)
     {
         frame++;
+        if (runtime.DrawAhead.Count > 0)
+        {
+            DrawAhead(runtime.DrawAhead);
+        }
+
         var collecting = FrameStats.BuildStarts();
         CollectScene(runtime);
         FrameStats.BuildEnds(collecting);
@@ -326,6 +331,42 @@ public sealed class Renderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Hidden scenes made ahead, each of their meshes drawn once into one corner pixel that the window's clear then
+    /// paints over: their GPU copies are made, and the driver builds its ways of drawing them (a software rasteriser
+    /// compiles one for each new mix of shader and state), on this frame rather than on the one that shows them.
+    /// </summary>
+    private void DrawAhead(IReadOnlyList<SceneObject> roots)
+    {
+        items.Clear();
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var o = roots[i];
+            if (!o.IsDestroyed && !o.ActiveInHierarchy)
+            {
+                CollectAhead(o, o.Transform, null);
+            }
+        }
+
+        // The camera the last frame drew with: where it looks does not matter, only that the draws are made.
+        var camera = mainCamera;
+        if (camera is not null && !camera.IsDestroyed && items.Count > 0)
+        {
+            PlaceCamera(camera);
+            var span = CollectionsMarshal.AsSpan(items);
+            for (var i = 0; i < span.Length; i++)
+            {
+                span[i].Drawn = false;
+            }
+
+            Raylib.BeginScissorMode(0, 0, 1, 1);
+            Draw3D(camera, float.NegativeInfinity);
+            Raylib.EndScissorMode();
+        }
+
+        items.Clear();
+    }
+
     private void Collect(SceneObject o, Engine.Transform root, ShadowFloor? floor)
     {
         if (!o.ActiveSelf || o.IsDestroyed)
@@ -369,6 +410,36 @@ public sealed class Renderer : IDisposable
         for (var i = 0; i < children.Count; i++)
         {
             Collect(children[i].SceneObject, root, floor);
+        }
+    }
+
+    /// <summary>The meshes of a hidden scene made ahead: its root is walked although hidden, the rest as drawn.</summary>
+    private void CollectAhead(SceneObject o, Engine.Transform root, ShadowFloor? floor)
+    {
+        var behaviours = o.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
+        {
+            if (behaviours[i] is ShadowFloor f && f.Enabled)
+            {
+                floor = f;
+            }
+        }
+
+        for (var i = 0; i < behaviours.Count; i++)
+        {
+            if (behaviours[i] is MeshRenderer r && r.Enabled && !r.IsDestroyed && r.Mesh is not null)
+            {
+                items.Add(new MeshItem { Renderer = r, Root = root, Floor = floor });
+            }
+        }
+
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].SceneObject is { ActiveSelf: true, IsDestroyed: false } child)
+            {
+                CollectAhead(child, root, floor);
+            }
         }
     }
 

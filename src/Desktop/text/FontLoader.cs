@@ -13,9 +13,12 @@ public static class FontLoader
     /// <summary>Glyphs are rasterised at this size and scaled down, so titles stay sharp.</summary>
     public const int BaseSize = 64;
 
+    /// <summary>Pixels kept clear round each glyph in its atlas, so a scaled glyph does not pick up its neighbour's edge.</summary>
+    private const int GlyphPadding = 4;
+
     public const string NoFontMessage = "No TrueType font found: using the built-in font.";
 
-    private static readonly string[] RegularPaths =
+    internal static readonly string[] RegularPaths =
     {
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/TTF/DejaVuSans.ttf",
@@ -95,41 +98,100 @@ public static class FontLoader
         return null;
     }
 
-    internal static FontSet Load()
+    /// <summary>Finds, reads and rasterises the faces and uploads them: all on the calling thread, which owns the window.</summary>
+    internal static FontSet Load() => Finish(Rasterise());
+
+    /// <summary>
+    /// The part of loading that needs no window: finding the files, reading them and rasterising their glyphs into
+    /// atlases. It may run on any thread, so it goes on while the window opens; <see cref="Finish"/> uploads it.
+    /// </summary>
+    internal static RasterisedFonts Rasterise()
     {
         var regularPath = FindFontFile("DejaVu Sans", RegularPaths);
-        var regular = regularPath is null ? null : LoadFile(regularPath);
+        var regular = regularPath is null ? null : RasteriseFile(regularPath);
         if (regular is null)
+        {
+            return new RasterisedFonts(null, null);
+        }
+
+        var boldPath = FindFontFile("DejaVu Sans:bold", BoldPaths);
+        var bold = boldPath is null || SamePath(boldPath, regularPath!) ? null : RasteriseFile(boldPath);
+        return new RasterisedFonts(regular, bold);
+    }
+
+    /// <summary>The rasterised faces put on the GPU, on the thread that owns the window; the built-in font without them.</summary>
+    internal static FontSet Finish(RasterisedFonts rasterised)
+    {
+        if (rasterised.Regular is not { } regularGlyphs)
         {
             Log.Info(NoFontMessage);
             var builtIn = FontFace.From(Raylib.GetFontDefault(), ownsFont: false);
             return new FontSet(builtIn, builtIn, hasBoldFace: false, isBuiltIn: true);
         }
 
-        var boldPath = FindFontFile("DejaVu Sans:bold", BoldPaths);
-        var bold = boldPath is null || SamePath(boldPath, regularPath!) ? null : LoadFile(boldPath);
-        return bold is null
-            ? new FontSet(regular, regular, hasBoldFace: false, isBuiltIn: false)
-            : new FontSet(regular, bold, hasBoldFace: true, isBuiltIn: false);
+        var regular = Upload(regularGlyphs);
+        return rasterised.Bold is { } boldGlyphs
+            ? new FontSet(regular, Upload(boldGlyphs), hasBoldFace: true, isBuiltIn: false)
+            : new FontSet(regular, regular, hasBoldFace: false, isBuiltIn: false);
     }
 
-    private static FontFace? LoadFile(string path)
+    /// <summary>A face's glyphs at <see cref="BaseSize"/> and their atlas; null for a file that is no font raylib can read.</summary>
+    internal static unsafe RasterisedFace? RasteriseFile(string path)
     {
-        var codepoints = Codepoints();
-        var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Info($"The font {path} could not be read: {e.Message}");
+            return null;
+        }
 
-        // A file raylib cannot read comes back as the built-in font, which must not be taken for the face.
-        var builtIn = Raylib.GetFontDefault();
-        if (font.Texture.Id == 0 || font.GlyphCount == 0 || font.Texture.Id == builtIn.Texture.Id)
+        var codepoints = Codepoints();
+        GlyphInfo* glyphs;
+        fixed (byte* file = data)
+        fixed (int* points = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(file, data.Length, BaseSize, points, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs is null)
         {
             return null;
         }
 
-        // Mipmaps keep small texts crisp when the large glyphs are drawn at a fraction of their size.
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        font.Texture = texture;
-        Raylib.SetTextureFilter(font.Texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+        if (atlas.Data is null || recs is null)
+        {
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+            Raylib.UnloadImage(atlas);
+            return null;
+        }
+
+        // Mipmaps keep small texts crisp when the large glyphs are drawn at a fraction of their size. They are
+        // made here, with the glyphs, rather than by the GPU after the upload: a software one takes long over it.
+        Raylib.ImageMipmaps(&atlas);
+
+        return new RasterisedFace((nint)glyphs, (nint)recs, codepoints.Length, atlas);
+    }
+
+    private static unsafe FontFace Upload(RasterisedFace face)
+    {
+        var texture = Raylib.LoadTextureFromImage(face.Atlas);
+        Raylib.UnloadImage(face.Atlas);
+        Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        var font = new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = face.GlyphCount,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = (Rectangle*)face.Recs,
+            Glyphs = (GlyphInfo*)face.Glyphs,
+        };
         return FontFace.From(font, ownsFont: true);
     }
 
@@ -176,3 +238,12 @@ public static class FontLoader
     private static bool SamePath(string a, string b) =>
         string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), StringComparison.Ordinal);
 }
+
+/// <summary>
+/// A face rasterised off the window's thread: its glyphs and their places in the atlas (raylib's own memory, which
+/// the font frees once loaded) and the atlas picture, still to be uploaded.
+/// </summary>
+internal readonly record struct RasterisedFace(nint Glyphs, nint Recs, int GlyphCount, Image Atlas);
+
+/// <summary>The game's faces, rasterised; no regular face means the built-in font.</summary>
+internal readonly record struct RasterisedFonts(RasterisedFace? Regular, RasterisedFace? Bold);

@@ -61,6 +61,9 @@ public sealed class WindowLoop : IDisposable
         }
 
         RaylibLog.Install(TraceLogLevel.Warning);
+
+        // The font's glyphs are rasterised while the window opens; only their upload waits for it.
+        var glyphs = Task.Run(FontLoader.Rasterise);
         Raylib.SetConfigFlags(WindowFlags(options.Graphics));
         var display = DisplayProbe.DisplayName;
         Log.Info(display.Length > 0 ? $"Opening the window on display {display}." : "Opening the window.");
@@ -89,7 +92,7 @@ public sealed class WindowLoop : IDisposable
         Platform = new RaylibPlatform(this);
         device = RaylibAudioBackend.TryOpen();
         Audio = device is not null ? device : new SilentAudioBackend();
-        fonts = FontLoader.Load();
+        fonts = FontLoader.Finish(glyphs.GetAwaiter().GetResult());
         renderer = new Renderer(fonts);
         ApplyGraphics();
         adPainter = new AdOverlayPainter(fonts, RaylibAdPictureLoader.Instance);

@@ -18,6 +18,7 @@ public sealed class Runtime
     // The engine's own: behaviours are made by templates with no constructor arguments and find their runtime here.
     private static Runtime? current;
     private readonly List<SceneObject> roots = new();
+    private readonly List<SceneObject> drawAhead = new();
     private readonly List<Behaviour> behaviours = new();
     private readonly List<Behaviour> pendingStart = new();
     private float fixedAccumulator;
@@ -78,11 +79,21 @@ public sealed class Runtime
 
     public IReadOnlyList<SceneObject> RootObjects => roots;
 
+    /// <summary>
+    /// Scenes made ahead and still hidden, for this frame's drawing to ready out of sight: their meshes and pictures
+    /// copied to the GPU and their ways of drawing made, so the frame that first shows one does not do that work.
+    /// Each frame starts with none; a host that draws nothing lets them go.
+    /// </summary>
+    public IReadOnlyList<SceneObject> DrawAhead => drawAhead;
+
     /// <summary>Live behaviours in creation order; the order every entry runs in.</summary>
     public IReadOnlyList<Behaviour> AllBehaviours => behaviours;
 
     /// <summary>Runs before each physics step, after the input of the step is known (the battle uses it).</summary>
     public event Action? FixedStepStarting;
+
+    /// <summary>Asks this frame's drawing to ready a hidden scene (see <see cref="DrawAhead"/>).</summary>
+    public void PrepareToDraw(SceneObject root) => drawAhead.Add(root);
 
     public void SetScreenSize(int width, int height)
     {
@@ -115,6 +126,7 @@ public sealed class Runtime
     public void Frame(float unscaledSeconds)
     {
         current = this;
+        drawAhead.Clear();
         var dt = Clock.BeginFrame(unscaledSeconds);
         Scenes.ProcessPending();
         RunPendingStarts();

@@ -49,6 +49,9 @@ public sealed class FrameworkCore
     /// <summary>How the last deciding round went, for the screens after the battle; none before the first.</summary>
     public MatchResult? LastMatch { get; set; }
 
+    /// <summary>The chosen fight's view, made ahead by the loading screen and hidden until the battle takes it.</summary>
+    public SceneObject? BattleAhead { get; set; }
+
     /// <summary>The seed of the next battle, counted up by each, so a run's fights replay alike.</summary>
     public int NextSeed { get; set; } = 1;
 

@@ -73,8 +73,12 @@ public class BattleScreen : ScreenBase
         var framework = FightingFramework.Core;
         var config = framework.Config;
 
-        // A battle started without the loading screen makes its fight here; after that screen this finds it made.
-        framework.PreloadBattle();
+        // A battle started without the loading screen makes its fight here; after that screen it is made and waiting.
+        if (BattleView.Ahead(framework) is null)
+        {
+            framework.PreloadBattle();
+        }
+
         var sim = BattleSimulation.FromConfiguration(config, framework.NextSeed++);
         SetControllers(sim, config);
         sim.RoundEnded += (_, result) =>
@@ -88,7 +92,7 @@ public class BattleScreen : ScreenBase
         };
         sim.GameEnded += (_, winner) => OnGameEnded(winner);
         Simulation = sim;
-        View = BattleView.Create(sim, config, framework.Hooks);
+        View = BattleView.Take(framework, sim);
         if (config.CurrentGameMode == GameMode.TrainingRoom)
         {
             Training = TrainingRoom.Open(Transform, sim, config, View.Camera);

@@ -43,14 +43,30 @@ public sealed class BattleView : Behaviour
 
     public SceneObject? Stage { get; private set; }
 
+    // The fighters and the stage a view made ahead was made for: a battle takes it only for the same choice.
+    private (FighterRecord? P1, FighterRecord? P2, StageRecord? Stage) madeFor;
+
+    /// <summary>The view of a fight, shown at once and following its simulation.</summary>
     public static BattleView Create(BattleSimulation simulation, GlobalConfiguration config, FrameworkHooks hooks)
     {
+        var view = Prepare(config, hooks);
+        view.Begin(simulation);
+        return view;
+    }
+
+    /// <summary>
+    /// The chosen fight's stage, models and effects made ahead and kept hidden: nothing of it shows, moves or
+    /// touches the camera until <see cref="Begin"/>.
+    /// </summary>
+    public static BattleView Prepare(GlobalConfiguration config, FrameworkHooks hooks)
+    {
         var root = new SceneObject("Battle View");
+        root.SetActive(false);
         var view = root.AddBehaviour<BattleView>();
-        view.Simulation = simulation;
         view.playClip = hooks.PlayClip;
         view.prepareClip = hooks.PrepareClip;
-        var stage = config.SelectedStage >= 0 && config.SelectedStage < config.Stages.Count ? config.Stages[config.SelectedStage] : null;
+        var stage = ChosenStage(config);
+        view.madeFor = (config.Player1.Fighter, config.Player2.Fighter, stage);
         view.Stage = stage?.Prefab?.Instantiate(root.Transform);
         view.models[0] = view.PlaceModel(config.Player1.Fighter, "Player 1");
         view.models[1] = view.PlaceModel(config.Player2.Fighter, "Player 2");
@@ -87,9 +103,60 @@ public sealed class BattleView : Behaviour
             view.flashes[i] = p;
         }
 
-        view.Camera = Camera.Main;
-        view.Sync(1f);
         return view;
+    }
+
+    /// <summary>
+    /// The loading screen's part: the chosen fight's view made ahead and hidden, and the next frame asked to ready
+    /// it for drawing, so the battle's first frame only shows it. Nothing when it is made for this choice already.
+    /// </summary>
+    public static void MakeAhead(FrameworkCore framework)
+    {
+        if (Ahead(framework) is not null)
+        {
+            return;
+        }
+
+        SceneObject.Destroy(framework.BattleAhead);
+        var view = Prepare(framework.Config, framework.Hooks);
+        framework.BattleAhead = view.SceneObject;
+        view.Runtime.PrepareToDraw(view.SceneObject);
+    }
+
+    /// <summary>The view made ahead for the fight now chosen, still hidden; none when there is none or the choice changed.</summary>
+    public static BattleView? Ahead(FrameworkCore framework)
+    {
+        var view = framework.BattleAhead is { IsDestroyed: false, ActiveSelf: false } o ? o.GetBehaviour<BattleView>() : null;
+        var config = framework.Config;
+        return view is not null && view.madeFor == (config.Player1.Fighter, config.Player2.Fighter, ChosenStage(config)) ? view : null;
+    }
+
+    /// <summary>The battle's view: the one made ahead when it is for this fight, otherwise one made now.</summary>
+    public static BattleView Take(FrameworkCore framework, BattleSimulation simulation)
+    {
+        var view = Ahead(framework);
+        if (view is null)
+        {
+            SceneObject.Destroy(framework.BattleAhead);
+            framework.BattleAhead = null;
+            return Create(simulation, framework.Config, framework.Hooks);
+        }
+
+        framework.BattleAhead = null;
+        view.Begin(simulation);
+        return view;
+    }
+
+    private static StageRecord? ChosenStage(GlobalConfiguration config) =>
+        config.SelectedStage >= 0 && config.SelectedStage < config.Stages.Count ? config.Stages[config.SelectedStage] : null;
+
+    /// <summary>Shows a prepared view, puts it on the simulation and brings the camera round to the fight.</summary>
+    public void Begin(BattleSimulation simulation)
+    {
+        Simulation = simulation;
+        SceneObject.SetActive(true);
+        Camera = Camera.Main;
+        Sync(1f);
     }
 
     public static Vector3 ToWorld(float x, float y) => new(x * WorldScale, y * WorldScale, 0);

@@ -5,6 +5,7 @@ using Vuviruzuduru.Engine.Rendering;
 using Vuviruzuduru.Engine.UI;
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
+using Vuviruzuduru.Framework.Fight;
 using Vuviruzuduru.Game.Fighters;
 using Vuviruzuduru.Game.Look;
 using Vuviruzuduru.Game.Services;
@@ -98,8 +99,15 @@ public class DefaultLoadingBattleScreen : LoadingBattleScreen
             }
         }
 
-        FightingFramework.DelaySynchronizedAction(FightingFramework.PreloadBattle, delayBeforePreload);
+        FightingFramework.DelaySynchronizedAction(Preload, delayBeforePreload);
         FightingFramework.DelaySynchronizedAction(StartBattle, delayBeforePreload + config.PreloadingTime + delayAfterPreload);
+    }
+
+    /// <summary>The fight made while this screen shows: what it needs, then its view, hidden and readied to be drawn.</summary>
+    private static void Preload()
+    {
+        FightingFramework.PreloadBattle();
+        BattleView.MakeAhead(FightingFramework.Core);
     }
 
     protected override void OnDisabled()

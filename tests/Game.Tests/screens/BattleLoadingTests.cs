@@ -1,5 +1,6 @@
 using Vuviruzuduru.Framework.Config;
 using Vuviruzuduru.Framework.Core;
+using Vuviruzuduru.Framework.Fight;
 using Vuviruzuduru.Game.Platform;
 using Vuviruzuduru.Game.Screens;
 using Vuviruzuduru.Game.State;
@@ -51,6 +52,42 @@ public sealed class BattleLoadingTests
         Assert.Equal(ScreenSlot.LoadingBattle, versus.Game.Slot);
 
         versus.Game.RunUntil(ScreenSlot.Battle, 0.5 + config.PreloadingTime + config.Gui.GameFadeDuration);
+    }
+
+    /// <summary>
+    /// The loading screen makes the fight's view as it preloads and keeps it hidden; the battle shows that same view,
+    /// unless the choice changed since, when the one made ahead goes and the battle makes its own.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_view_made_ahead_is_hidden_until_the_battle_shows_it_unless_the_choice_changed(bool stageChanged)
+    {
+        using var versus = SelectionGame.Versus((ProgressKeys.CurrentBattle, 25));
+        versus.Screen.TrySelectCharacter(1);
+        versus.Game.RunUntil(ScreenSlot.LoadingBattle, 2);
+        var config = versus.Config;
+        Assert.Null(FightingFramework.Core.BattleAhead);
+
+        versus.Run(0.55);
+        var ahead = FightingFramework.Core.BattleAhead;
+        Assert.NotNull(ahead);
+        Assert.False(ahead.ActiveSelf);
+        var stage = config.Stages[config.SelectedStage];
+        Assert.Contains(ahead.Transform.Children, c => c.SceneObject.Name.StartsWith(stage.Prefab!.Name, StringComparison.Ordinal));
+        if (stageChanged)
+        {
+            config.SelectedStage = (config.SelectedStage + 1) % config.Stages.Count;
+        }
+
+        versus.Game.RunUntil(ScreenSlot.Battle, 0.5 + config.PreloadingTime + config.Gui.GameFadeDuration);
+        var view = BattleScreen.instance!.View!;
+        Assert.Null(FightingFramework.Core.BattleAhead);
+        Assert.True(view.SceneObject.ActiveInHierarchy);
+        Assert.Equal(stageChanged, view.SceneObject != ahead);
+        Assert.Equal(stageChanged, ahead.IsDestroyed);
+        Assert.NotNull(view.Stage);
+        Assert.StartsWith(config.Stages[config.SelectedStage].Prefab!.Name, view.Stage.Name, StringComparison.Ordinal);
     }
 
     [Fact]
