@@ -26,17 +26,18 @@ public sealed class KeptBackdropTests : IClassFixture<VirtualDisplay>
     }
 
     [SkippableTheory]
-    [InlineData("none")]
-    [InlineData("tint")]
-    [InlineData("move")]
-    [InlineData("hide")]
-    [InlineData("mesh")]
-    [InlineData("camera")]
-    [InlineData("light")]
-    [InlineData("background")]
-    [InlineData("size")]
-    [InlineData("scale")]
-    public void AKeptPictureShowsTheSceneAsItIsNow(string change)
+    [InlineData("none", true)]
+    [InlineData("tint", true)]
+    [InlineData("move", true)]
+    [InlineData("hide", true)]
+    [InlineData("mesh", true)]
+    [InlineData("camera", true)]
+    [InlineData("light", true)]
+    [InlineData("background", true)]
+    [InlineData("size", true)]
+    [InlineData("scale", true)]
+    [InlineData("shadows", false)]
+    public void AKeptPictureShowsTheSceneAsItIsNow(string change, bool keptAfter)
     {
         display.Require();
 
@@ -47,11 +48,12 @@ public sealed class KeptBackdropTests : IClassFixture<VirtualDisplay>
             var kept = RunProbe("kept", change, keptShot, "kept");
             RunProbe("kept", change, liveShot, "live");
 
-            // The picture was in use before the change and is again after it, painted anew.
+            // The picture was in use before the change and, painted anew, after it; a shadow moving over the
+            // scenery leaves it to be drawn every frame.
             Assert.Equal(1, ProbeProcess.Figure(kept, "kept_before"));
-            Assert.Equal(1, ProbeProcess.Figure(kept, "kept_after"));
+            Assert.Equal(keptAfter ? 1 : 0, ProbeProcess.Figure(kept, "kept_after"));
             var paints = ProbeProcess.Figure(kept, "paints_after") - ProbeProcess.Figure(kept, "paints_before");
-            Assert.True(change == "none" ? paints == 0 : paints >= 1, $"{paints} paints after the change");
+            Assert.True(change == "none" || !keptAfter ? paints == 0 : paints >= 1, $"{paints} paints after the change");
 
             var a = ScreenImage.Load(keptShot);
             var b = ScreenImage.Load(liveShot);

@@ -206,6 +206,12 @@ internal static class Program
             case "scale":
                 loop.Renderer.RenderScale = 0.5f;
                 break;
+            case "shadows":
+                // An animated post casts a shadow, which a still picture of what it falls on could not follow.
+                var post = Find("Post");
+                post.GetBehaviour<Engine.Rendering.MeshRenderer>()!.CastsShadow = true;
+                post.AddBehaviour<Engine.Animation.Animator>();
+                break;
             default:
                 return false;
         }

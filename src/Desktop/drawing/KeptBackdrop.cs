@@ -33,6 +33,7 @@ internal sealed class KeptBackdrop : IDisposable
     private bool failed;
     private RenderTexture2D picture;
     private readonly MeshBoxes boxes;
+    private readonly SceneTarget moverTarget = new();
 
     public KeptBackdrop(MeshBoxes boxes) => this.boxes = boxes;
 
@@ -99,7 +100,18 @@ internal sealed class KeptBackdrop : IDisposable
         }
 
         Lay(view.ScreenWidth, view.ScreenHeight);
-        FillDepthUnderMovers(span, view, draw3D);
+
+        // What moves is drawn over the picture at the scene's own scale: on the window itself at full size, else
+        // off-screen on a clear picture stretched over the window, as soft as the scenery under it.
+        var movers = HasMovers(span, view.MinDepth);
+        var offScreen = movers && view.Scaled
+            && moverTarget.Begin(view.ScreenWidth, view.ScreenHeight, view.RenderScale, new Color(view.Background.R, view.Background.G, view.Background.B, (byte)0));
+        var (tw, th) = offScreen ? SceneTarget.SizeFor(view.ScreenWidth, view.ScreenHeight, view.RenderScale) : (view.ScreenWidth, view.ScreenHeight);
+        if (movers)
+        {
+            FillDepthUnderMovers(span, view, draw3D, tw, th);
+        }
+
         for (var i = 0; i < span.Length; i++)
         {
             if (still[i] && span[i].Depth >= view.MinDepth)
@@ -108,8 +120,12 @@ internal sealed class KeptBackdrop : IDisposable
             }
         }
 
-        // What moves is drawn on the window itself, at its full size, over the picture.
         draw3D(view.Camera, view.MinDepth);
+        if (offScreen)
+        {
+            moverTarget.End(view.ScreenWidth, view.ScreenHeight);
+        }
+
         UsedLastFrame = true;
         return true;
     }
@@ -117,6 +133,7 @@ internal sealed class KeptBackdrop : IDisposable
     public void Dispose()
     {
         Unload(ref picture);
+        moverTarget.Dispose();
         Forget();
     }
 
@@ -276,10 +293,10 @@ internal sealed class KeptBackdrop : IDisposable
     /// The picture has colours but no depth: the still meshes that could hide part of a moving one (the bowl a
     /// flame stands in) are drawn again into the depth buffer alone, so what moves is hidden where it was before.
     /// </summary>
-    private void FillDepthUnderMovers(Span<MeshItem> span, in BackdropView view, Action<Engine.Rendering.Camera, float> draw3D)
+    private void FillDepthUnderMovers(Span<MeshItem> span, in BackdropView view, Action<Engine.Rendering.Camera, float> draw3D, int targetWidth, int targetHeight)
     {
         var v = view.View;
-        var aspect = view.ScreenWidth / (float)Math.Max(1, view.ScreenHeight);
+        var aspect = targetWidth / (float)Math.Max(1, targetHeight);
         var toClip = Matrix4x4.CreateLookAt(v.Position, v.Target, v.Up)
             * Matrix4x4.CreatePerspectiveFieldOfView(v.FovY * MathF.PI / 180f, aspect, view.Camera.NearClip, view.Camera.FarClip);
         var movers = ScreenBox.None;
@@ -315,7 +332,7 @@ internal sealed class KeptBackdrop : IDisposable
         if (any)
         {
             // Only where the movers are: the rest of the depth buffer is never tested this frame.
-            var (x, y, w, h) = movers.Pixels(view.ScreenWidth, view.ScreenHeight);
+            var (x, y, w, h) = movers.Pixels(targetWidth, targetHeight);
             Raylib.BeginScissorMode(x, y, w, h);
             Rlgl.ColorMask(false, false, false, false);
             draw3D(view.Camera, view.MinDepth);
@@ -327,6 +344,19 @@ internal sealed class KeptBackdrop : IDisposable
         {
             span[i].Drawn &= !hidden[i] || still[i];
         }
+    }
+
+    private bool HasMovers(Span<MeshItem> span, float minDepth)
+    {
+        for (var i = 0; i < span.Length; i++)
+        {
+            if (!still[i] && !span[i].Drawn && span[i].Depth >= minDepth)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The picture over the whole window: one quad, no blending, no smoothing.</summary>
