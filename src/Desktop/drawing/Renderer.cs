@@ -306,6 +306,23 @@ public sealed class Renderer : IDisposable
 
         shadowMap.Render(view, casters, meshes, frame);
         shader.SetShadows(shadowMap, view, casters.Groups);
+        WaitForShadowMap();
+    }
+
+    /// <summary>
+    /// One draw that reads the new shadow map, clipped to a corner pixel that the window's clear paints over anyway.
+    /// A software rasteriser finishes the map before a draw may read it: made to wait here, while the window's
+    /// picture is still empty, it does not wait at the first body instead, where it would set the half-begun picture
+    /// aside, writing it out and reading it back.
+    /// </summary>
+    private void WaitForShadowMap()
+    {
+        floorQuad ??= Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        Raylib.BeginScissorMode(0, 0, 1, 1);
+        Raylib.BeginMode3D(view);
+        Raylib.DrawMesh(floorQuad.Value, shader.For(lit: true, receivesShadows: true, Color.White), Matrix4x4.Identity);
+        Raylib.EndMode3D();
+        Raylib.EndScissorMode();
     }
 
     private void UnloadDrawnBefore(int oldestKept)
