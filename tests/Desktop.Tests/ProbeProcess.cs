@@ -25,6 +25,16 @@ public static class ProbeProcess
         return DesktopProcess.RunDll(dll, arguments, timeout, display);
     }
 
+    /// <summary>Runs the probe for a test, writing its output to the test's, and fails the test unless it ended well.</summary>
+    public static DesktopRun RunPassing(string display, Xunit.Abstractions.ITestOutputHelper output, params string[] arguments)
+    {
+        var run = Run(arguments, TimeSpan.FromSeconds(120), display);
+        output.WriteLine(run.Describe());
+        Assert.False(run.TimedOut, run.Describe());
+        Assert.True(run.ExitCode == 0, run.Describe());
+        return run;
+    }
+
     /// <summary>The figures of the run's "PROBE key=value ..." lines; a key printed twice keeps its last value.</summary>
     public static IReadOnlyDictionary<string, string> Figures(DesktopRun run)
     {

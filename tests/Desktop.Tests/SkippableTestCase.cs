@@ -13,8 +13,8 @@ public sealed class SkippableTestCase : XunitTestCase
     {
     }
 
-    public SkippableTestCase(IMessageSink diagnostics, TestMethodDisplay display, TestMethodDisplayOptions options, ITestMethod testMethod)
-        : base(diagnostics, display, options, testMethod)
+    public SkippableTestCase(IMessageSink diagnostics, TestMethodDisplay display, TestMethodDisplayOptions options, ITestMethod testMethod, object[]? testMethodArguments = null)
+        : base(diagnostics, display, options, testMethod, testMethodArguments)
     {
     }
 

@@ -212,12 +212,5 @@ public sealed class WindowRenderingTests : IClassFixture<VirtualDisplay>
     private static void AssertColor(ScreenImage image, int x, int y, Rgba expected, string what) =>
         Assert.True(image.IsNear(x, y, expected), $"{what}: expected {expected}, {image.Describe(x, y)}");
 
-    private DesktopRun RunProbe(params string[] arguments)
-    {
-        var run = ProbeProcess.Run(arguments, TimeSpan.FromSeconds(120), display.Name!);
-        output.WriteLine(run.Describe());
-        Assert.False(run.TimedOut, run.Describe());
-        Assert.True(run.ExitCode == 0, run.Describe());
-        return run;
-    }
+    private DesktopRun RunProbe(params string[] arguments) => ProbeProcess.RunPassing(display.Name!, output, arguments);
 }

@@ -198,4 +198,37 @@ public static class ProbeScenes
         UiFactory.Text("Coins", canvas.Transform, "★ 1,250", 28, new Vector2(1, 0), new Vector2(-20, 20), new Vector2(300, 40), TextAlign.Right);
         runtime.Ui.SetSelected(panel.SceneObject.GetBehaviourInChildren<UiButton>());
     }
+
+    /// <summary>
+    /// An arena behind a camera-mode canvas: a lit wall, a post, and a flame that changes colour every frame and
+    /// stands partly behind the post. The still parts are kept as a picture; the probe then changes one thing.
+    /// </summary>
+    public static void BuildKeptBackdropScene(Runtime runtime)
+    {
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainTag };
+        camera.Transform.Position = new Vector3(0, 0, -45);
+        camera.AddBehaviour<Camera>().Background = new Rgba(20, 24, 40);
+
+        var arena = new SceneObject("Arena");
+        arena.Transform.Position = new Vector3(0, 0, 200);
+        Still(TestMeshes.PlaceCube("Wall", new Vector3(0, 0, 260), 400, new Rgba(150, 120, 100), lit: true), arena);
+        Still(TestMeshes.PlaceCube("Post", new Vector3(-12, -12, -20), 30, new Rgba(90, 90, 120), lit: true), arena);
+        var flame = Still(TestMeshes.PlaceCube("Flame", new Vector3(0, 0, -10), 40, Rgba.White), arena);
+        flame.AddBehaviour<FrameTint>();
+
+        var menu = UiFactory.Canvas("Menu", RenderMode.ScreenSpaceCamera);
+        menu.GetBehaviour<Canvas>()!.PlaneDistance = 100;
+        var panel = UiFactory.Image("Side", menu.Transform, new Rgba(10, 10, 30, 200));
+        panel.Rect.AnchorMin = Vector2.Zero;
+        panel.Rect.AnchorMax = new Vector2(0, 1);
+        panel.Rect.Pivot = Vector2.Zero;
+        panel.Rect.SizeDelta = new Vector2(400, 0);
+    }
+
+    private static SceneObject Still(SceneObject o, SceneObject parent)
+    {
+        o.Transform.SetParent(parent.Transform);
+        o.GetBehaviour<MeshRenderer>()!.CastsShadow = false;
+        return o;
+    }
 }

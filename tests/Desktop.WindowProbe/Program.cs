@@ -12,7 +12,7 @@ namespace Vuviruzuduru.Desktop.WindowProbe;
 /// </summary>
 internal static class Program
 {
-    private const string Usage = "Usage: Vuviruzuduru.WindowProbe layered <screenshot.png> [render-scale PERCENT] | shadow <screenshot.png> | floor-shadow <screenshot.png> | edges | ahead <screenshot.png> | busy | busy-offscreen";
+    private const string Usage = "Usage: Vuviruzuduru.WindowProbe layered <screenshot.png> [render-scale PERCENT] | shadow <screenshot.png> | floor-shadow <screenshot.png> | edges | ahead <screenshot.png> | busy | busy-offscreen | kept <change> <screenshot.png> kept|live";
 
     public static int Main(string[] args)
     {
@@ -28,6 +28,7 @@ internal static class Program
                 ["ahead", var shot] => Ahead(shot),
                 ["busy"] => Busy(ProbeScenes.BuildBusyScreen),
                 ["busy-offscreen"] => Busy(ProbeScenes.BuildBusyScreenWithHiddenCards),
+                ["kept", var change, var shot, var mode] => Kept(change, shot, keep: mode == "kept"),
                 _ => Fail(Usage, 2),
             };
         }
@@ -127,6 +128,96 @@ internal static class Program
     private static extern byte GlIsEnabled(int capability);
 
     private static int IsEnabled(int capability) => GlIsEnabled(capability);
+
+    /// <summary>
+    /// The kept-backdrop scene, left until its picture is kept, then changed one way at frame 12 and photographed
+    /// at frame 24; with <paramref name="keep"/> off every frame is drawn whole, for the picture to be compared with.
+    /// </summary>
+    private static int Kept(string change, string shot, bool keep)
+    {
+        var log = new CaptureLogSink();
+        var path = Path.GetFullPath(shot);
+        File.Delete(path);
+        var keptBefore = -1;
+        var keptAfter = -1;
+        var paintsBefore = 0;
+        var paintsAfter = 0;
+        var known = true;
+        var frames = RunWindow(log, ProbeScenes.BuildKeptBackdropScene, new GraphicsSettings(), (loop, frame) =>
+        {
+            var backdrop = loop.Renderer.Backdrop;
+            backdrop.Enabled = keep;
+            if (frame == 12)
+            {
+                keptBefore = backdrop.UsedLastFrame ? 1 : 0;
+                paintsBefore = backdrop.Paints;
+                known = Change(loop, change);
+            }
+
+            if (frame == 24)
+            {
+                keptAfter = backdrop.UsedLastFrame ? 1 : 0;
+                paintsAfter = backdrop.Paints;
+                loop.RequestScreenshot(path);
+            }
+
+            return known && frame < 25;
+        });
+
+        PrintLog(log);
+        Console.Out.WriteLine($"PROBE frames={frames} kept_before={keptBefore} kept_after={keptAfter} paints_before={paintsBefore} paints_after={paintsAfter}");
+        return !known ? Fail($"No change called {change}.", 2) : File.Exists(path) ? 0 : Fail($"No screenshot was written to {path}.", 1);
+    }
+
+    private static bool Change(WindowLoop loop, string change)
+    {
+        SceneObject Find(string name) => SceneObject.Find(name) ?? throw new InvalidOperationException($"No {name} in the scene.");
+        switch (change)
+        {
+            case "none":
+                break;
+            case "tint":
+                Find("Wall").GetBehaviour<Engine.Rendering.MeshRenderer>()!.Tint = new Engine.Rendering.Rgba(80, 200, 90);
+                break;
+            case "move":
+                Find("Post").Transform.LocalPosition += new System.Numerics.Vector3(30, 0, 0);
+                break;
+            case "hide":
+                Find("Post").SetActive(false);
+                break;
+            case "mesh":
+                var mesh = Find("Wall").GetBehaviour<Engine.Rendering.MeshRenderer>()!.Mesh!;
+                Array.Fill(mesh.Colors, new Engine.Rendering.Rgba(40, 60, 200));
+                mesh.MarkChanged();
+                break;
+            case "camera":
+                Find("Main Camera").Transform.Position += new System.Numerics.Vector3(6, 3, 0);
+                break;
+            case "light":
+                Engine.Rendering.SceneLighting.Use(loop, new System.Numerics.Vector3(0.8f, 0.2f, -0.3f), new System.Numerics.Vector3(1f, 0.4f, 0.3f), new System.Numerics.Vector3(0.1f, 0.1f, 0.2f));
+                break;
+            case "background":
+                Find("Main Camera").GetBehaviour<Engine.Rendering.Camera>()!.Background = new Engine.Rendering.Rgba(120, 30, 30);
+                Find("Wall").SetActive(false);
+                break;
+            case "size":
+                Raylib_cs.Raylib.SetWindowSize(960, 600);
+                break;
+            case "scale":
+                loop.Renderer.RenderScale = 0.5f;
+                break;
+            case "shadows":
+                // An animated post casts a shadow, which a still picture of what it falls on could not follow.
+                var post = Find("Post");
+                post.GetBehaviour<Engine.Rendering.MeshRenderer>()!.CastsShadow = true;
+                post.AddBehaviour<Engine.Animation.Animator>();
+                break;
+            default:
+                return false;
+        }
+
+        return true;
+    }
 
     /// <summary>The busy screen's managed allocations between frames 60 and 120 and what it uploaded by then.</summary>
     private static int Busy(Action<Runtime> build)

@@ -11,9 +11,12 @@ namespace Vuviruzuduru.Desktop.Drawing;
 internal static unsafe class EdgeSmoothing
 {
     private const int Multisample = 0x809D;
+    private const int Samples = 0x80A9;
 
     private static readonly delegate* unmanaged<int, void> Enable;
     private static readonly delegate* unmanaged<int, void> Disable;
+    private static readonly delegate* unmanaged<int, int*, void> GetInteger;
+    private static int samples = -1;
     private static bool off;
 
     /// <summary>How many times the window's smoothing has been switched, either way, since the game started.</summary>
@@ -27,10 +30,34 @@ internal static unsafe class EdgeSmoothing
         {
             Enable = (delegate* unmanaged<int, void>)enable;
             Disable = (delegate* unmanaged<int, void>)disable;
+            if (NativeLibrary.TryGetExport(library, "glGetIntegerv", out var getInteger))
+            {
+                GetInteger = (delegate* unmanaged<int, int*, void>)getInteger;
+            }
         }
         else
         {
             Log.Info("OpenGL's switches were not found: every mesh is drawn with smoothed edges.");
+        }
+    }
+
+    /// <summary>The window's samples a pixel, read once the window is open: 1 when it does not smooth edges, or cannot say.</summary>
+    public static int WindowSamples
+    {
+        get
+        {
+            if (samples < 0)
+            {
+                var n = 0;
+                if (GetInteger != null)
+                {
+                    GetInteger(Samples, &n);
+                }
+
+                samples = Math.Max(1, n);
+            }
+
+            return samples;
         }
     }
 

@@ -40,6 +40,8 @@ public sealed class Renderer : IDisposable
     private Raylib_cs.Mesh? floorQuad;
     private ShadowQuality shadowQuality = ShadowQuality.Medium;
     private readonly SceneTarget sceneTarget = new();
+    private readonly KeptBackdrop backdrop;
+    private readonly Action<Camera, float> drawLayer;
     private float renderScale = 1f;
     private int sceneLayers;
     private Camera? mainCamera;
@@ -57,6 +59,8 @@ public sealed class Renderer : IDisposable
         shader = new LitShader();
         casters = new ShadowCasters(boxes);
         painter = new UiPainter(fonts, textures);
+        drawLayer = Draw3D;
+        backdrop = new KeptBackdrop(boxes);
     }
 
     /// <summary>
@@ -95,6 +99,9 @@ public sealed class Renderer : IDisposable
     }
 
     public int UploadedMeshes => meshes.Count;
+
+    /// <summary>The still scene behind the menus, kept as a picture between the frames that change it.</summary>
+    internal KeptBackdrop Backdrop => backdrop;
 
     public int UploadedTextures => textures.Count;
 
@@ -171,8 +178,15 @@ public sealed class Renderer : IDisposable
     /// </summary>
     private void DrawSceneLayer(Camera camera, float minDepth, bool effects)
     {
+        if (!effects && sceneLayers == 0 && backdrop.TryDraw(items, BackdropNow(camera, minDepth), drawLayer))
+        {
+            sceneLayers++;
+            return;
+        }
+
         if (renderScale >= 1f)
         {
+            sceneLayers++;
             Draw3D(camera, minDepth);
             if (effects)
             {
@@ -204,6 +218,21 @@ public sealed class Renderer : IDisposable
             sceneTarget.End(w, h);
         }
     }
+
+    private BackdropView BackdropNow(Camera camera, float minDepth) => new()
+    {
+        Frame = frame,
+        MinDepth = minDepth,
+        Camera = camera,
+        View = view,
+        ScreenWidth = Raylib.GetScreenWidth(),
+        ScreenHeight = Raylib.GetScreenHeight(),
+        RenderScale = renderScale,
+        Smoothed = EdgeSmoothing.WindowSamples > 1,
+        ShadowsOn = shader.ShadowsOn,
+        Background = ToColor(camera.Background),
+        LightVersion = SceneLighting.Version,
+    };
 
     /// <summary>The meshes behind a canvas that hides them all go undrawn this frame.</summary>
     private void SkipBehind(float minDepth)
@@ -246,6 +275,7 @@ public sealed class Renderer : IDisposable
             Raylib.UnloadMesh(quad);
         }
         sceneTarget.Dispose();
+        backdrop.Dispose();
     }
 
     /// <summary>The key light's view of this frame's casters, handed to the lit shader; without casters, no shadows.</summary>
@@ -276,6 +306,23 @@ public sealed class Renderer : IDisposable
 
         shadowMap.Render(view, casters, meshes, frame);
         shader.SetShadows(shadowMap, view, casters.Groups);
+        WaitForShadowMap();
+    }
+
+    /// <summary>
+    /// One draw that reads the new shadow map, clipped to a corner pixel that the window's clear paints over anyway.
+    /// A software rasteriser finishes the map before a draw may read it: made to wait here, while the window's
+    /// picture is still empty, it does not wait at the first body instead, where it would set the half-begun picture
+    /// aside, writing it out and reading it back.
+    /// </summary>
+    private void WaitForShadowMap()
+    {
+        floorQuad ??= Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        Raylib.BeginScissorMode(0, 0, 1, 1);
+        Raylib.BeginMode3D(view);
+        Raylib.DrawMesh(floorQuad.Value, shader.For(lit: true, receivesShadows: true, Color.White), Matrix4x4.Identity);
+        Raylib.EndMode3D();
+        Raylib.EndScissorMode();
     }
 
     private void UnloadDrawnBefore(int oldestKept)
