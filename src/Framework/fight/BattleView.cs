@@ -121,6 +121,20 @@ public sealed class BattleView : Behaviour
         var view = Prepare(framework.Config, framework.Hooks);
         framework.BattleAhead = view.SceneObject;
         view.Runtime.PrepareToDraw(view.SceneObject);
+        RehearseInterface(framework);
+    }
+
+    /// <summary>
+    /// The battle's interface built once and let go, hidden: the first build of it compiles its code and lays out
+    /// its texts, which the fight's first frame would otherwise wait for. The screen last made stays the one known.
+    /// </summary>
+    private static void RehearseInterface(FrameworkCore framework)
+    {
+        var last = BattleScreen.instance;
+        var built = framework.Config.Gui.Screens[ScreenSlot.Battle]?.Instantiate(framework.Config.UiCanvas?.Transform);
+        built?.SetActive(false);
+        SceneObject.Destroy(built);
+        BattleScreen.instance = last;
     }
 
     /// <summary>The view made ahead for the fight now chosen, still hidden; none when there is none or the choice changed.</summary>

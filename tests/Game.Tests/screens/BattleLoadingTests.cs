@@ -84,10 +84,15 @@ public sealed class BattleLoadingTests
         var config = versus.Config;
         Assert.Null(FightingFramework.Core.BattleAhead);
 
+        var before = BattleScreen.instance;
         versus.Run(0.55);
         var ahead = FightingFramework.Core.BattleAhead;
         Assert.NotNull(ahead);
         Assert.False(ahead.ActiveSelf);
+
+        // The interface built ahead to be ready is let go, and the battle last made stays the one the game knows.
+        Assert.Same(before, BattleScreen.instance);
+        Assert.DoesNotContain(FightingFramework.Config.UiCanvas!.Transform.Children, c => !c.SceneObject.IsDestroyed && c.SceneObject.GetBehaviour<BattleScreen>() is not null);
         var stage = config.Stages[config.SelectedStage];
         Assert.Contains(ahead.Transform.Children, c => c.SceneObject.Name.StartsWith(stage.Prefab!.Name, StringComparison.Ordinal));
         if (stageChanged)
