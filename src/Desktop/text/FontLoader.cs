@@ -98,9 +98,6 @@ public static class FontLoader
         return null;
     }
 
-    /// <summary>Finds, reads and rasterises the faces and uploads them: all on the calling thread, which owns the window.</summary>
-    internal static FontSet Load() => Finish(Rasterise());
-
     /// <summary>
     /// The part of loading that needs no window: finding the files, reading them and rasterising their glyphs into
     /// atlases. It may run on any thread, so it goes on while the window opens; <see cref="Finish"/> uploads it.
