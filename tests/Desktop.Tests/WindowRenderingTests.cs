@@ -73,6 +73,56 @@ public sealed class WindowRenderingTests : IClassFixture<VirtualDisplay>
     public void ShadowsLaidOnAFloorFallWhereTheShadowMapPutsThem() => AssertShadowsFall("floor-shadow");
 
     /// <summary>
+    /// An unlit mesh shows exactly its colour times its tint, times its picture where it has one, whether it is
+    /// drawn before or after a lit mesh, and the lit mesh drawn between them keeps its light. The probe's unlit
+    /// scene holds these figures too.
+    /// </summary>
+    [SkippableFact]
+    public void UnlitMeshesShowTheirColourTimesTintTimesPictureAndALitOneBetweenThemKeepsItsLight()
+    {
+        display.Require();
+
+        var color = new Rgba(200, 160, 120);
+        var tint = new Rgba(128, 255, 64);
+        var picturedColor = new Rgba(220, 200, 250);
+        var picturedTint = new Rgba(250, 128, 200);
+        Rgba[] quarters = [Rgba.White, new(240, 220, 30), new(30, 220, 230), new(200, 100, 50)];
+        var shot = Path.Combine(Path.GetTempPath(), $"vuviruzuduru-unlit-{Guid.NewGuid():N}.png");
+        try
+        {
+            var run = RunProbe("unlit", shot);
+            var image = ScreenImage.Load(shot);
+
+            // The tinted cube, nearest and drawn first: its near face at depth 37, left of centre.
+            AssertExactly(image, X(-14, 37), 360, Times(color, tint), "the tinted unlit cube");
+
+            // The lit cube's near face, straight before the camera, faces it square on: no rim.
+            var flat = Times(color, tint);
+            var shaded = SceneLighting.Shade(new System.Numerics.Vector3(flat.R, flat.G, flat.B) / 255f, -System.Numerics.Vector3.UnitZ, -System.Numerics.Vector3.UnitZ, SceneLighting.KeyDirection) * 255f;
+            var lit = new Rgba((byte)MathF.Round(shaded.X), (byte)MathF.Round(shaded.Y), (byte)MathF.Round(shaded.Z));
+            Assert.True(image.IsNear(640, 360, lit, tolerance: 2), $"the lit cube: expected {lit}, {image.Describe(640, 360)}");
+
+            // The pictured square, drawn last at depth 50: each quarter's middle.
+            var quarter = 0;
+            foreach (var y in new[] { 2.5f, -2.5f })
+            {
+                foreach (var x in new[] { 11.5f, 16.5f })
+                {
+                    var expected = Times(picturedColor, picturedTint, quarters[quarter]);
+                    AssertExactly(image, X(x, 50), (int)MathF.Round(360 - (Focal * y / 50)), expected, $"quarter {quarter} of the pictured square");
+                    quarter++;
+                }
+            }
+
+            Assert.DoesNotContain(ProbeProcess.LogLines(run), l => l.Level == LogLevel.Error);
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
+    /// <summary>
     /// A mesh that needs no smoothed edges is drawn with the window's smoothing off, and it is on again for the
     /// rest of the frame: one switch off and one back a frame, and on when the frame is done.
     /// </summary>
@@ -204,6 +254,21 @@ public sealed class WindowRenderingTests : IClassFixture<VirtualDisplay>
             File.Delete(shot);
         }
     }
+
+    // Colours multiplied channel by channel as the GPU does, between 0 and 1, rounded once at the end.
+    private static Rgba Times(params Rgba[] colors)
+    {
+        double r = 1, g = 1, b = 1;
+        foreach (var c in colors)
+        {
+            (r, g, b) = (r * c.R / 255.0, g * c.G / 255.0, b * c.B / 255.0);
+        }
+
+        return new((byte)Math.Round(r * 255), (byte)Math.Round(g * 255), (byte)Math.Round(b * 255));
+    }
+
+    private static void AssertExactly(ScreenImage image, int x, int y, Rgba expected, string what) =>
+        Assert.True(image.IsNear(x, y, expected, tolerance: 1), $"{what}: expected {expected}, {image.Describe(x, y)}");
 
     private static float Brightness(Rgba c) => c.R + c.G + c.B;
 

@@ -119,6 +119,50 @@ public static class ProbeScenes
     }
 
     /// <summary>
+    /// Unlit and lit meshes drawn in turn, nearest first: a tinted unlit cube at the left, a lit cube in the middle
+    /// and, furthest, an unlit square at the right with a picture of four coloured quarters laid over it, tinted too.
+    /// WindowRenderingTests works out from these figures what each must show.
+    /// </summary>
+    public static void BuildUnlitScene(Runtime runtime)
+    {
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainTag };
+        camera.Transform.Position = new Vector3(0, 0, -45);
+        camera.AddBehaviour<Camera>().Background = Rgba.Black;
+
+        TestMeshes.PlaceCube("Tinted", new Vector3(-14, 0, -5), 6, UnlitColor).GetBehaviour<MeshRenderer>()!.Tint = UnlitTint;
+        TestMeshes.PlaceCube("Lit", new Vector3(0, 0, 0), 6, UnlitColor, lit: true).GetBehaviour<MeshRenderer>()!.Tint = UnlitTint;
+
+        var picture = new Texture("Quarters", 8, 8);
+        for (var y = 0; y < 8; y++)
+        {
+            for (var x = 0; x < 8; x++)
+            {
+                picture[x, y] = Quarters[(y < 4 ? 0 : 2) + (x < 4 ? 0 : 1)];
+            }
+        }
+
+        picture.MarkChanged();
+        var square = new SceneObject("Pictured");
+        square.Transform.Position = new Vector3(14, 0, 5);
+        square.Transform.LocalScale = new Vector3(10);
+        var r = square.AddBehaviour<MeshRenderer>();
+        var corners = new[] { new Vector3(-0.5f, 0.5f, 0), new Vector3(0.5f, 0.5f, 0), new Vector3(0.5f, -0.5f, 0), new Vector3(-0.5f, -0.5f, 0) };
+        var uvs = new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 1) };
+        r.Mesh = new Mesh("Square", corners, Enumerable.Repeat(-Vector3.UnitZ, 4).ToArray(), Enumerable.Repeat(PicturedColor, 4).ToArray(), [0, 1, 2, 0, 2, 3], uvs);
+        r.Texture = picture;
+        r.Tint = PicturedTint;
+        r.Lit = false;
+    }
+
+    private static readonly Rgba UnlitColor = new(200, 160, 120);
+    private static readonly Rgba UnlitTint = new(128, 255, 64);
+    private static readonly Rgba PicturedColor = new(220, 200, 250);
+    private static readonly Rgba PicturedTint = new(250, 128, 200);
+
+    /// <summary>The picture's quarters: top left, top right, bottom left, bottom right.</summary>
+    private static readonly Rgba[] Quarters = [Rgba.White, new(240, 220, 30), new(30, 220, 230), new(200, 100, 50)];
+
+    /// <summary>
     /// The shadow scene with a hidden scene made ahead: two magenta cubes right before the camera, one lit and one
     /// not, under a root that stays hidden; on its third frame the scene asks for them to be readied to draw.
     /// </summary>

@@ -35,6 +35,39 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    // Unlit meshes (the sky, a stage's ground: most of a fight's screen) need neither normals nor the light, so
+    // their build carries nothing but the colour, the tint and, in its pictured form, the picture.
+    private const string UnlitVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec4 color;
+        out vec2 uv;
+        void main()
+        {
+            uv = vertexTexCoord;
+            color = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string UnlitFragmentSource = """
+        in vec4 color;
+        in vec2 uv;
+        uniform vec4 colDiffuse;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = color * colDiffuse;
+            #ifdef TEXTURED
+            finalColor *= texture(texture0, uv);
+            #endif
+        }
+        """;
+
     // The key light is taken away where the shadow map has a caster nearer the light, filtered over nine texels so
     // the edge is soft; each body darkens what it stands on, fading as it rises, so its feet touch the floor.
     private static readonly string ShadowFunctions = $$"""
@@ -124,7 +157,8 @@ internal sealed unsafe class LitShader : IDisposable
             contact = contactAt(worldPosition) * {{Number(SceneLighting.ContactStrength)}};
             #endif
 
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0);
+            float edge = 1.0 - max(dot(n, v), 0.0);
+            float rim = edge * edge * edge;
             vec3 c = base.rgb * (ambient + keyColor * key * {{Number(SceneLighting.KeyStrength)}}) * (1.0 - contact) + rimColor * rim * {{Number(SceneLighting.RimStrength)}};
             finalColor = vec4(c, base.a);
         }
@@ -160,6 +194,8 @@ internal sealed unsafe class LitShader : IDisposable
         """;
 
     private readonly LitProgram plain;
+    private readonly LitProgram? unlit;
+    private readonly LitProgram? unlitPictured;
     private readonly LitProgram? shadowed;
 
     // The bodies' own build: the map's shadows without the contact patches, which fall on what a body stands on.
@@ -182,6 +218,21 @@ internal sealed unsafe class LitShader : IDisposable
             // Old GL drivers: the meshes still draw, in their vertex colours, just without light.
             Log.Error("The lighting shader did not compile: meshes are drawn unlit.");
             return;
+        }
+
+        var bare = new LitProgram(UnlitVertexSource, "#version 330\n" + UnlitFragmentSource);
+        var pictured = new LitProgram(UnlitVertexSource, "#version 330\n#define TEXTURED\n" + UnlitFragmentSource);
+        if (bare.IsCustom && pictured.IsCustom)
+        {
+            unlit = bare;
+            unlitPictured = pictured;
+        }
+        else
+        {
+            // The lit build draws them as before, its light switched off.
+            Log.Error("The unlit shader did not compile: unlit meshes are drawn with the lighting shader.");
+            bare.Dispose();
+            pictured.Dispose();
         }
 
         var withShadows = new LitProgram(VertexSource, "#version 330\n#define SHADOWS\n#define CONTACTS\n" + FragmentSource);
@@ -226,15 +277,24 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>
-    /// The material for the next draw: the shadowed build for a lit mesh that takes shadows while this frame has
-    /// a shadow map (a casting body's without the contact patches), the plain one otherwise, switched to lit or
-    /// unlit, tinted, and with its picture if it has one.
+    /// The material for the next draw: an unlit mesh's own build, with or without its picture; for a lit mesh the
+    /// shadowed build while this frame has a shadow map and the mesh takes shadows (a casting body's without the
+    /// contact patches), the plain one otherwise. Tinted, and with its picture if it has one.
     /// </summary>
     public Material For(bool lit, bool receivesShadows, Color tint, Texture2D? picture = null, bool body = false)
     {
-        var program = shadowsOn && lit && receivesShadows ? (body ? shadowedBody! : shadowed!) : plain;
-        program.SetLit(lit);
-        program.SetTextured(picture is not null);
+        LitProgram program;
+        if (!lit && unlit is not null)
+        {
+            program = picture is null ? unlit : unlitPictured!;
+        }
+        else
+        {
+            program = shadowsOn && lit && receivesShadows ? (body ? shadowedBody! : shadowed!) : plain;
+            program.SetLit(lit);
+            program.SetTextured(picture is not null);
+        }
+
         var material = program.Material;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = picture ?? blank;
@@ -268,6 +328,8 @@ internal sealed unsafe class LitShader : IDisposable
         floor?.Dispose();
         shadowed?.Dispose();
         shadowedBody?.Dispose();
+        unlit?.Dispose();
+        unlitPictured?.Dispose();
         plain.Dispose();
     }
 
