@@ -5,10 +5,11 @@ using Xunit.Abstractions;
 namespace Vuviruzuduru.Desktop.Tests;
 
 /// <summary>
-/// The still scene behind a camera-mode canvas is kept as a picture. Each way that picture could go stale is
-/// made to happen once it is kept (see the probe's BuildKeptBackdropScene and its changes), and the window is
-/// photographed a few frames later beside the same run drawn whole every frame: the two must match but for the
-/// edges, where the picture's four samples a pixel lie a little differently from the window's.
+/// The still scene behind a camera-mode canvas is kept as a picture, and the interface over it with it. Each way
+/// either picture could go stale is made to happen once it is kept (see the probe's BuildKeptBackdropScene and its
+/// changes), and the window is photographed a few frames later beside the same run drawn whole every frame: the
+/// two must match but for the edges, where the pictures' four samples a pixel lie a little differently from the
+/// window's.
 /// </summary>
 [Collection(SharedDisplayCollection.Name)]
 public sealed class KeptBackdropTests : IClassFixture<VirtualDisplay>
@@ -25,19 +26,25 @@ public sealed class KeptBackdropTests : IClassFixture<VirtualDisplay>
         this.output = output;
     }
 
+    // The interface's own paints after the change: none when only the scene changed, some when it did.
     [SkippableTheory]
-    [InlineData("none", true)]
-    [InlineData("tint", true)]
-    [InlineData("move", true)]
-    [InlineData("hide", true)]
-    [InlineData("mesh", true)]
-    [InlineData("camera", true)]
-    [InlineData("light", true)]
-    [InlineData("background", true)]
-    [InlineData("size", true)]
-    [InlineData("scale", true)]
-    [InlineData("shadows", false)]
-    public void AKeptPictureShowsTheSceneAsItIsNow(string change, bool keptAfter)
+    [InlineData("none", true, true, false)]
+    [InlineData("unsmoothed", true, true, false)]
+    [InlineData("tint", true, true, false)]
+    [InlineData("move", true, true, false)]
+    [InlineData("hide", true, true, false)]
+    [InlineData("mesh", true, true, false)]
+    [InlineData("camera", true, true, false)]
+    [InlineData("light", true, true, false)]
+    [InlineData("background", true, true, false)]
+    [InlineData("size", true, true, true)]
+    [InlineData("scale", true, false, false)]
+    [InlineData("shadows", false, false, false)]
+    [InlineData("ui-tint", true, true, true)]
+    [InlineData("ui-text", true, true, true)]
+    [InlineData("ui-move", true, true, true)]
+    [InlineData("ui-hide", true, true, true)]
+    public void AKeptPictureShowsTheSceneAsItIsNow(string change, bool keptAfter, bool interfaceKeptAfter, bool interfacePainted)
     {
         display.Require();
 
@@ -53,7 +60,13 @@ public sealed class KeptBackdropTests : IClassFixture<VirtualDisplay>
             Assert.Equal(1, ProbeProcess.Figure(kept, "kept_before"));
             Assert.Equal(keptAfter ? 1 : 0, ProbeProcess.Figure(kept, "kept_after"));
             var paints = ProbeProcess.Figure(kept, "paints_after") - ProbeProcess.Figure(kept, "paints_before");
-            Assert.True(change == "none" || !keptAfter ? paints == 0 : paints >= 1, $"{paints} paints after the change");
+            Assert.True(change is "none" or "unsmoothed" || !keptAfter || change.StartsWith("ui-", StringComparison.Ordinal) ? paints == 0 : paints >= 1, $"{paints} paints after the change");
+
+            // The interface was kept with it, and painted again only when what it shows changed.
+            Assert.Equal(1, ProbeProcess.Figure(kept, "ui_kept_before"));
+            Assert.Equal(interfaceKeptAfter ? 1 : 0, ProbeProcess.Figure(kept, "ui_kept_after"));
+            var uiPaints = ProbeProcess.Figure(kept, "ui_paints_after") - ProbeProcess.Figure(kept, "ui_paints_before");
+            Assert.True(interfacePainted ? uiPaints >= 1 : uiPaints == 0, $"{uiPaints} paints of the interface after the change");
 
             var a = ScreenImage.Load(keptShot);
             var b = ScreenImage.Load(liveShot);

@@ -267,6 +267,16 @@ public static class ProbeScenes
         panel.Rect.AnchorMax = new Vector2(0, 1);
         panel.Rect.Pivot = Vector2.Zero;
         panel.Rect.SizeDelta = new Vector2(400, 0);
+
+        // A see-through badge over the flame, and a label on a canvas of its own over everything: the interface
+        // kept as a picture must lie over the flame as the canvases drawn live do.
+        var badge = UiFactory.Image("Badge", menu.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360, 140), new Rgba(30, 90, 160, 150), ImageShape.RoundedRectangle);
+        badge.CornerRadius = 24;
+        badge.OutlineWidth = 3;
+        badge.OutlineColor = new Rgba(250, 210, 90);
+        UiFactory.Text("Badge Label", badge.Transform, "KEPT", 56, color: new Rgba(255, 255, 255, 220));
+        var overlay = UiFactory.Canvas("Overlay");
+        UiFactory.Text("Corner Label", overlay.Transform, "100", 40, new Vector2(1, 1), new Vector2(-120, -50), new Vector2(200, 60));
     }
 
     private static SceneObject Still(SceneObject o, SceneObject parent)

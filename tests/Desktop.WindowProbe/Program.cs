@@ -143,15 +143,30 @@ internal static class Program
         var keptAfter = -1;
         var paintsBefore = 0;
         var paintsAfter = 0;
+        var uiKeptBefore = -1;
+        var uiKeptAfter = -1;
+        var uiPaintsBefore = 0;
+        var uiPaintsAfter = 0;
         var known = true;
-        var frames = RunWindow(log, ProbeScenes.BuildKeptBackdropScene, new GraphicsSettings(), (loop, frame) =>
+        // Without smoothing the window's pictures are painted at its own size: the interface, to the pixel.
+        var settings = new GraphicsSettings();
+        if (change == "unsmoothed")
+        {
+            settings.Choose(GraphicsSetting.AntiAliasing, 0);
+        }
+
+        var frames = RunWindow(log, ProbeScenes.BuildKeptBackdropScene, settings, (loop, frame) =>
         {
             var backdrop = loop.Renderer.Backdrop;
+            var ui = loop.Renderer.Interface;
             backdrop.Enabled = keep;
+            ui.Enabled = keep;
             if (frame == 12)
             {
                 keptBefore = backdrop.UsedLastFrame ? 1 : 0;
                 paintsBefore = backdrop.Paints;
+                uiKeptBefore = ui.UsedLastFrame ? 1 : 0;
+                uiPaintsBefore = ui.Paints;
                 known = Change(loop, change);
             }
 
@@ -159,6 +174,8 @@ internal static class Program
             {
                 keptAfter = backdrop.UsedLastFrame ? 1 : 0;
                 paintsAfter = backdrop.Paints;
+                uiKeptAfter = ui.UsedLastFrame ? 1 : 0;
+                uiPaintsAfter = ui.Paints;
                 loop.RequestScreenshot(path);
             }
 
@@ -166,7 +183,7 @@ internal static class Program
         });
 
         PrintLog(log);
-        Console.Out.WriteLine($"PROBE frames={frames} kept_before={keptBefore} kept_after={keptAfter} paints_before={paintsBefore} paints_after={paintsAfter}");
+        Console.Out.WriteLine($"PROBE frames={frames} kept_before={keptBefore} kept_after={keptAfter} paints_before={paintsBefore} paints_after={paintsAfter} ui_kept_before={uiKeptBefore} ui_kept_after={uiKeptAfter} ui_paints_before={uiPaintsBefore} ui_paints_after={uiPaintsAfter}");
         return !known ? Fail($"No change called {change}.", 2) : File.Exists(path) ? 0 : Fail($"No screenshot was written to {path}.", 1);
     }
 
@@ -176,6 +193,7 @@ internal static class Program
         switch (change)
         {
             case "none":
+            case "unsmoothed":
                 break;
             case "tint":
                 Find("Wall").GetBehaviour<Engine.Rendering.MeshRenderer>()!.Tint = new Engine.Rendering.Rgba(80, 200, 90);
@@ -206,6 +224,18 @@ internal static class Program
                 break;
             case "scale":
                 loop.Renderer.RenderScale = 0.5f;
+                break;
+            case "ui-tint":
+                Find("Badge").GetBehaviour<Engine.UI.UiImage>()!.Color = new Engine.Rendering.Rgba(200, 40, 60, 150);
+                break;
+            case "ui-text":
+                Find("Corner Label").GetBehaviour<Engine.UI.UiText>()!.Text = "250";
+                break;
+            case "ui-move":
+                Find("Badge").GetBehaviour<Engine.UI.UiRect>()!.AnchoredPosition = new System.Numerics.Vector2(40, -90);
+                break;
+            case "ui-hide":
+                Find("Badge").SetActive(false);
                 break;
             case "shadows":
                 // An animated post casts a shadow, which a still picture of what it falls on could not follow.

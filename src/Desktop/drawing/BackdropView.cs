@@ -32,6 +32,9 @@ internal readonly struct BackdropView
 
     public int LightVersion { get; init; }
 
+    /// <summary>The interface over the layer, when it is kept as a picture this frame too; not part of the key.</summary>
+    public KeptInterface? Interface { get; init; }
+
     /// <summary>All of it folded into one number, which any change moves.</summary>
     public ulong Key()
     {

@@ -99,7 +99,13 @@ internal sealed class KeptBackdrop : IDisposable
             kept = true;
         }
 
-        Lay(view.ScreenWidth, view.ScreenHeight);
+        // With the interface kept too, the window is the two pictures in one; where something moves the backdrop,
+        // the mover and the interface are laid again in their order.
+        var over = view.Interface is { } ui && !view.Scaled && ui.LayComposite(picture.Texture, Paints, view.ScreenWidth, view.ScreenHeight) ? ui : null;
+        if (over is null)
+        {
+            Lay(view.ScreenWidth, view.ScreenHeight);
+        }
 
         // What moves is drawn over the picture at the scene's own scale: on the window itself at full size, else
         // off-screen on a clear picture stretched over the window, as soft as the scenery under it.
@@ -107,9 +113,18 @@ internal sealed class KeptBackdrop : IDisposable
         var offScreen = movers && view.Scaled
             && moverTarget.Begin(view.ScreenWidth, view.ScreenHeight, view.RenderScale, new Color(view.Background.R, view.Background.G, view.Background.B, (byte)0));
         var (tw, th) = offScreen ? SceneTarget.SizeFor(view.ScreenWidth, view.ScreenHeight, view.RenderScale) : (view.ScreenWidth, view.ScreenHeight);
+        var box = (X: 0, Y: 0, Width: 0, Height: 0);
         if (movers)
         {
-            FillDepthUnderMovers(span, view, draw3D, tw, th);
+            var toClip = ToClip(view, tw, th);
+            var moving = MoversBox(span, view, toClip);
+            box = moving.Empty ? box : moving.Pixels(tw, th);
+            if (over is not null && box.Width > 0 && box.Height > 0)
+            {
+                KeptInterface.Opaque(picture.Texture, KeptInterface.Within(picture.Texture, box.X, box.Y, box.Width, box.Height), new Rectangle(box.X, box.Y, box.Width, box.Height));
+            }
+
+            FillDepthUnderMovers(span, view, draw3D, toClip, moving, box);
         }
 
         for (var i = 0; i < span.Length; i++)
@@ -120,7 +135,22 @@ internal sealed class KeptBackdrop : IDisposable
             }
         }
 
-        draw3D(view.Camera, view.MinDepth);
+        if (over is not null)
+        {
+            // Nothing of a mover may show past the box the interface is laid again in.
+            if (box.Width > 0 && box.Height > 0)
+            {
+                Raylib.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
+                draw3D(view.Camera, view.MinDepth);
+                Raylib.EndScissorMode();
+                over.LayOver(box.X, box.Y, box.Width, box.Height);
+            }
+        }
+        else
+        {
+            draw3D(view.Camera, view.MinDepth);
+        }
+
         if (offScreen)
         {
             moverTarget.End(view.ScreenWidth, view.ScreenHeight);
@@ -128,6 +158,13 @@ internal sealed class KeptBackdrop : IDisposable
 
         UsedLastFrame = true;
         return true;
+    }
+
+    /// <summary>Lets the picture go; the next frame that can keep the backdrop paints it again.</summary>
+    public void Release()
+    {
+        Unload(ref picture);
+        Forget();
     }
 
     public void Dispose()
@@ -283,7 +320,7 @@ internal sealed class KeptBackdrop : IDisposable
 
                 Raylib.BeginTextureMode(picture);
                 var source = new Rectangle(0, 0, 2 * (c1 - c0), -2 * (r1 - r0));
-                Opaque(piece.Texture, source, new Rectangle(c0, h - r1, c1 - c0, r1 - r0));
+                KeptInterface.Opaque(piece.Texture, source, new Rectangle(c0, h - r1, c1 - c0, r1 - r0));
                 Raylib.EndTextureMode();
             }
         }
@@ -293,22 +330,8 @@ internal sealed class KeptBackdrop : IDisposable
     /// The picture has colours but no depth: the still meshes that could hide part of a moving one (the bowl a
     /// flame stands in) are drawn again into the depth buffer alone, so what moves is hidden where it was before.
     /// </summary>
-    private void FillDepthUnderMovers(Span<MeshItem> span, in BackdropView view, Action<Engine.Rendering.Camera, float> draw3D, int targetWidth, int targetHeight)
+    private void FillDepthUnderMovers(Span<MeshItem> span, in BackdropView view, Action<Engine.Rendering.Camera, float> draw3D, Matrix4x4 toClip, ScreenBox movers, (int X, int Y, int Width, int Height) box)
     {
-        var v = view.View;
-        var aspect = targetWidth / (float)Math.Max(1, targetHeight);
-        var toClip = Matrix4x4.CreateLookAt(v.Position, v.Target, v.Up)
-            * Matrix4x4.CreatePerspectiveFieldOfView(v.FovY * MathF.PI / 180f, aspect, view.Camera.NearClip, view.Camera.FarClip);
-        var movers = ScreenBox.None;
-        for (var i = 0; i < span.Length; i++)
-        {
-            ref var item = ref span[i];
-            if (!still[i] && !item.Drawn && item.Depth >= view.MinDepth)
-            {
-                movers = movers.Union(ScreenBox.Of(item.Renderer, boxes, toClip));
-            }
-        }
-
         var any = false;
         for (var i = 0; i < span.Length; i++)
         {
@@ -332,8 +355,7 @@ internal sealed class KeptBackdrop : IDisposable
         if (any)
         {
             // Only where the movers are: the rest of the depth buffer is never tested this frame.
-            var (x, y, w, h) = movers.Pixels(targetWidth, targetHeight);
-            Raylib.BeginScissorMode(x, y, w, h);
+            Raylib.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
             Rlgl.ColorMask(false, false, false, false);
             draw3D(view.Camera, view.MinDepth);
             Rlgl.ColorMask(true, true, true, true);
@@ -344,6 +366,30 @@ internal sealed class KeptBackdrop : IDisposable
         {
             span[i].Drawn &= !hidden[i] || still[i];
         }
+    }
+
+    private static Matrix4x4 ToClip(in BackdropView view, int targetWidth, int targetHeight)
+    {
+        var v = view.View;
+        var aspect = targetWidth / (float)Math.Max(1, targetHeight);
+        return Matrix4x4.CreateLookAt(v.Position, v.Target, v.Up)
+            * Matrix4x4.CreatePerspectiveFieldOfView(v.FovY * MathF.PI / 180f, aspect, view.Camera.NearClip, view.Camera.FarClip);
+    }
+
+    /// <summary>Where on the screen the meshes that move this frame may draw.</summary>
+    private ScreenBox MoversBox(Span<MeshItem> span, in BackdropView view, Matrix4x4 toClip)
+    {
+        var movers = ScreenBox.None;
+        for (var i = 0; i < span.Length; i++)
+        {
+            ref var item = ref span[i];
+            if (!still[i] && !item.Drawn && item.Depth >= view.MinDepth)
+            {
+                movers = movers.Union(ScreenBox.Of(item.Renderer, boxes, toClip));
+            }
+        }
+
+        return movers;
     }
 
     private bool HasMovers(Span<MeshItem> span, float minDepth)
@@ -360,40 +406,17 @@ internal sealed class KeptBackdrop : IDisposable
     }
 
     /// <summary>The picture over the whole window: one quad, no blending, no smoothing.</summary>
-    private void Lay(int screenWidth, int screenHeight)
-    {
-        Rlgl.DrawRenderBatchActive();
-        EdgeSmoothing.Set(false);
-        Opaque(picture.Texture, new Rectangle(0, 0, picture.Texture.Width, -picture.Texture.Height), new Rectangle(0, 0, screenWidth, screenHeight));
-        EdgeSmoothing.Set(true);
-    }
+    private void Lay(int screenWidth, int screenHeight) =>
+        KeptInterface.Opaque(picture.Texture, new Rectangle(0, 0, picture.Texture.Width, -picture.Texture.Height), new Rectangle(0, 0, screenWidth, screenHeight));
 
-    private static void Opaque(Texture2D texture, Rectangle source, Rectangle dest)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-        FrameStats.Draw(texture.Id, 4);
-    }
-
-    /// <summary>Makes <paramref name="target"/> this size, unless it is already; false when the driver gives none.</summary>
+    /// <summary>Makes <paramref name="target"/> this size, unless it is already; false, said once, when the driver gives none.</summary>
     private bool Fit(ref RenderTexture2D target, int width, int height)
     {
-        if (target.Id != 0 && target.Texture.Width == width && target.Texture.Height == height)
+        if (PictureTargets.Fit(ref target, width, height))
         {
             return true;
         }
 
-        Unload(ref target);
-        target = Raylib.LoadRenderTexture(width, height);
-        if (target.Id != 0 && target.Texture.Id != 0)
-        {
-            return true;
-        }
-
-        target = default;
         if (!failed)
         {
             failed = true;
@@ -403,14 +426,7 @@ internal sealed class KeptBackdrop : IDisposable
         return false;
     }
 
-    private static void Unload(ref RenderTexture2D target)
-    {
-        if (target.Id != 0)
-        {
-            Raylib.UnloadRenderTexture(target);
-            target = default;
-        }
-    }
+    private static void Unload(ref RenderTexture2D target) => PictureTargets.Unload(ref target);
 
     private void Forget()
     {

@@ -41,7 +41,11 @@ public sealed class Renderer : IDisposable
     private ShadowQuality shadowQuality = ShadowQuality.Medium;
     private readonly SceneTarget sceneTarget = new();
     private readonly KeptBackdrop backdrop;
+    private readonly KeptInterface keptInterface = new();
     private readonly Action<Camera, float> drawLayer;
+    private readonly Action<int, int, int> paintInterface;
+    private UiSystem? interfaceUi;
+    private bool interfaceReady;
     private float renderScale = 1f;
     private int sceneLayers;
     private Camera? mainCamera;
@@ -60,6 +64,7 @@ public sealed class Renderer : IDisposable
         casters = new ShadowCasters(boxes);
         painter = new UiPainter(fonts, textures);
         drawLayer = Draw3D;
+        paintInterface = PaintInterface;
         backdrop = new KeptBackdrop(boxes);
     }
 
@@ -103,6 +108,9 @@ public sealed class Renderer : IDisposable
     /// <summary>The still scene behind the menus, kept as a picture between the frames that change it.</summary>
     internal KeptBackdrop Backdrop => backdrop;
 
+    /// <summary>The interface over that scene, kept as a picture with it while neither changes.</summary>
+    internal KeptInterface Interface => keptInterface;
+
     public int UploadedTextures => textures.Count;
 
     /// <summary>Draws one frame between the window's begin and end of drawing.</summary>
@@ -126,12 +134,14 @@ public sealed class Renderer : IDisposable
             DrawShadowMap(runtime);
         }
 
+        var ui = runtime.Ui;
+        var canvases = ui.Canvases;
+        interfaceReady = camera is not null ? PrepareInterface(ui) : SkipInterface();
+
         // Cleared after the shadow pass, so the window's picture is begun and finished in one go: a software
         // rasteriser that had to set it aside for the shadow map would write the cleared picture out and read it back.
         Raylib.ClearBackground(camera is null ? NoCameraBackground : ToColor(camera.Background));
 
-        var ui = runtime.Ui;
-        var canvases = ui.Canvases;
         sceneLayers = 0;
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -147,7 +157,10 @@ public sealed class Renderer : IDisposable
                     DrawSceneLayer(camera, c.PlaneDistance, effects: false);
                 }
 
-                painter.DrawCanvas(c, ui, frame);
+                if (!keptInterface.UsedLastFrame)
+                {
+                    painter.DrawCanvas(c, ui, frame);
+                }
             }
         }
 
@@ -159,7 +172,7 @@ public sealed class Renderer : IDisposable
         for (var i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            if (c.IsActiveAndEnabled && (camera is null || c.RenderMode != RenderMode.ScreenSpaceCamera))
+            if (c.IsActiveAndEnabled && (camera is null || c.RenderMode != RenderMode.ScreenSpaceCamera) && !keptInterface.UsedLastFrame)
             {
                 painter.DrawCanvas(c, ui, frame);
             }
@@ -219,6 +232,95 @@ public sealed class Renderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether the canvases can be laid from the kept interface this frame, painting it first when they changed
+    /// and held: only over one camera canvas with the kept backdrop behind it and nothing of the scene before it,
+    /// then the overlays, so the frame is the backdrop, what moves on it, and the interface over both.
+    /// </summary>
+    private bool PrepareInterface(UiSystem ui)
+    {
+        var canvases = ui.Canvases;
+        Canvas? behind = null;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.IsActiveAndEnabled && c.RenderMode == RenderMode.ScreenSpaceCamera)
+            {
+                if (behind is not null)
+                {
+                    keptInterface.Skip();
+                    return false;
+                }
+
+                behind = c;
+            }
+        }
+
+        if (behind is null || renderScale < 1f || particles.Count > 0 || trails.Count > 0 || UiCover.HidesWhatIsBehind(behind, ui) || HasUndrawnBefore(behind.PlaneDistance))
+        {
+            keptInterface.Skip();
+            return false;
+        }
+
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        var smoothed = EdgeSmoothing.WindowSamples > 1;
+        var signature = KeptBackdrop.Mix(0x1F7E2FACE5UL, w, h, smoothed ? 1f : 0f, 0f);
+        signature = painter.Sign(behind, ui, frame, signature);
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.IsActiveAndEnabled && c.RenderMode != RenderMode.ScreenSpaceCamera)
+            {
+                signature = painter.Sign(c, ui, frame, signature);
+            }
+        }
+
+        interfaceUi = ui;
+        var ready = keptInterface.Ready(signature, w, h, smoothed, paintInterface);
+        interfaceUi = null;
+        return ready;
+    }
+
+    private bool SkipInterface()
+    {
+        keptInterface.Skip();
+        return false;
+    }
+
+    /// <summary>Every canvas in the order a frame draws them, scaled and moved into the kept interface's piece.</summary>
+    private void PaintInterface(int scale, int x, int y)
+    {
+        var ui = interfaceUi!;
+        var canvases = ui.Canvases;
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var i = 0; i < canvases.Count; i++)
+            {
+                var c = canvases[i];
+                if (c.IsActiveAndEnabled && (c.RenderMode == RenderMode.ScreenSpaceCamera) == (pass == 0))
+                {
+                    painter.DrawCanvasScaled(c, ui, frame, scale, x, y);
+                }
+            }
+        }
+    }
+
+    /// <summary>Whether a mesh not yet drawn stands nearer the camera than this, over a canvas at that distance.</summary>
+    private bool HasUndrawnBefore(float depth)
+    {
+        var span = CollectionsMarshal.AsSpan(items);
+        for (var i = 0; i < span.Length; i++)
+        {
+            if (!span[i].Drawn && span[i].Depth < depth)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private BackdropView BackdropNow(Camera camera, float minDepth) => new()
     {
         Frame = frame,
@@ -232,6 +334,7 @@ public sealed class Renderer : IDisposable
         ShadowsOn = shader.ShadowsOn,
         Background = ToColor(camera.Background),
         LightVersion = SceneLighting.Version,
+        Interface = interfaceReady && sceneLayers == 0 ? keptInterface : null,
     };
 
     /// <summary>The meshes behind a canvas that hides them all go undrawn this frame.</summary>
@@ -261,8 +364,16 @@ public sealed class Renderer : IDisposable
         return false;
     }
 
-    /// <summary>Drops the GPU copies of meshes and textures that the last frames did not draw.</summary>
-    public void UnloadUnused() => UnloadDrawnBefore(frame - 1);
+    /// <summary>
+    /// Drops the GPU copies of meshes and textures that the last frames did not draw, and the pictures the menus
+    /// were kept as: whatever shows next paints its own.
+    /// </summary>
+    public void UnloadUnused()
+    {
+        UnloadDrawnBefore(frame - 1);
+        backdrop.Release();
+        keptInterface.Release();
+    }
 
     public void Dispose()
     {
@@ -276,6 +387,7 @@ public sealed class Renderer : IDisposable
         }
         sceneTarget.Dispose();
         backdrop.Dispose();
+        keptInterface.Dispose();
     }
 
     /// <summary>The key light's view of this frame's casters, handed to the lit shader; without casters, no shadows.</summary>

@@ -23,6 +23,16 @@ internal sealed class UiPainter
     private readonly Vector2[] quad = new Vector2[4];
     private int frame;
 
+    // While signing nothing is drawn: each draw the canvas would make is folded into the signature instead, so a
+    // picture of the interface can tell whether it still shows what would be drawn now.
+    private bool signing;
+    private ulong signature;
+
+    // Window pixels to the target's, for an interface painted at a larger size a piece at a time.
+    private int targetScale = 1;
+    private int targetX;
+    private int targetY;
+
     // The window's size for this canvas, read once: nothing wholly beyond it is drawn.
     private int screenWidth;
     private int screenHeight;
@@ -35,9 +45,7 @@ internal sealed class UiPainter
 
     public void DrawCanvas(Canvas canvas, UiSystem ui, int frameNumber)
     {
-        frame = frameNumber;
-        screenWidth = Raylib.GetScreenWidth();
-        screenHeight = Raylib.GetScreenHeight();
+        Begin(frameNumber);
 
         // Shapes are built clockwise or mirrored by negative sizes alike; none must vanish to culling.
         Rlgl.DrawRenderBatchActive();
@@ -45,6 +53,84 @@ internal sealed class UiPainter
         Walk(canvas.SceneObject, ui.CanvasRect, 1f, ui.Scale, 0f, 0f, isCanvas: true);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// Draws the canvas into a target <paramref name="scale"/> times the window's size, moved by
+    /// (<paramref name="x"/>, <paramref name="y"/>) of its pixels: the caller scales and moves the vertices, the
+    /// painter its clips.
+    /// </summary>
+    public void DrawCanvasScaled(Canvas canvas, UiSystem ui, int frameNumber, int scale, int x, int y)
+    {
+        (targetScale, targetX, targetY) = (scale, x, y);
+        try
+        {
+            DrawCanvas(canvas, ui, frameNumber);
+        }
+        finally
+        {
+            (targetScale, targetX, targetY) = (1, 0, 0);
+        }
+    }
+
+    /// <summary>
+    /// Folds everything the canvas would draw this frame into <paramref name="into"/>, drawing nothing: the same
+    /// number means the same picture.
+    /// </summary>
+    public ulong Sign(Canvas canvas, UiSystem ui, int frameNumber, ulong into)
+    {
+        Begin(frameNumber);
+        signing = true;
+        signature = KeptBackdrop.Mix(into, (ulong)RuntimeHelpers.GetHashCode(canvas));
+        try
+        {
+            Walk(canvas.SceneObject, ui.CanvasRect, 1f, ui.Scale, 0f, 0f, isCanvas: true);
+            return signature;
+        }
+        finally
+        {
+            signing = false;
+            clip = NoClip;
+        }
+    }
+
+    private void Begin(int frameNumber)
+    {
+        frame = frameNumber;
+        screenWidth = Raylib.GetScreenWidth();
+        screenHeight = Raylib.GetScreenHeight();
+    }
+
+    private void Sign(float a, float b, float c, float d) => signature = KeptBackdrop.Mix(signature, a, b, c, d);
+
+    private void Sign(ulong v) => signature = KeptBackdrop.Mix(signature, v);
+
+    private static ulong Packed(Color c) => ((ulong)c.R << 24) | ((ulong)c.G << 16) | ((ulong)c.B << 8) | c.A;
+
+    private static ulong Packed(Rgba c) => ((ulong)c.R << 24) | ((ulong)c.G << 16) | ((ulong)c.B << 8) | c.A;
+
+    /// <summary>Children draw inside this box of window pixels from here on.</summary>
+    private void Scissor(RectF box)
+    {
+        int x = (int)box.X, y = (int)box.Y, w = (int)MathF.Ceiling(box.Width), h = (int)MathF.Ceiling(box.Height);
+        if (signing)
+        {
+            Sign(x, y, w, h);
+            return;
+        }
+
+        Raylib.BeginScissorMode((x * targetScale) + targetX, (y * targetScale) + targetY, w * targetScale, h * targetScale);
+    }
+
+    private void NoScissor()
+    {
+        if (signing)
+        {
+            Sign(0x5C1550UL);
+            return;
+        }
+
+        Raylib.EndScissorMode();
     }
 
     private void Walk(SceneObject o, RectF parentRect, float alpha, float scale, float offsetX, float offsetY, bool isCanvas)
@@ -122,7 +208,7 @@ internal sealed class UiPainter
             var x1 = Math.Min(outer.Right, offsetX + (rect.Right * scale));
             var y1 = Math.Min(outer.Bottom, offsetY + (rect.Bottom * scale));
             clip = new RectF(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-            Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+            Scissor(clip);
         }
 
         var children = o.Transform.Children;
@@ -136,11 +222,11 @@ internal sealed class UiPainter
             clip = outer;
             if (outer == NoClip)
             {
-                Raylib.EndScissorMode();
+                NoScissor();
             }
             else
             {
-                Raylib.BeginScissorMode((int)outer.X, (int)outer.Y, (int)MathF.Ceiling(outer.Width), (int)MathF.Ceiling(outer.Height));
+                Scissor(outer);
             }
         }
     }
@@ -282,6 +368,15 @@ internal sealed class UiPainter
         var handle = textures.Get(texture, frame);
         var source = new Rectangle(sprite.X, sprite.Y, sprite.Width * fill, sprite.Height);
         var dest = new Rectangle(x, y, w * fill, h);
+        if (signing)
+        {
+            Sign(handle.Id | ((ulong)texture.Version << 32));
+            Sign(source.X, source.Y, source.Width, source.Height);
+            Sign(dest.X, dest.Y, dest.Width, dest.Height);
+            Sign(Packed(color));
+            return;
+        }
+
         Raylib.DrawTexturePro(handle, source, dest, Vector2.Zero, 0f, ToColor(color));
         FrameStats.Draw(handle.Id, 4);
     }
@@ -340,6 +435,18 @@ internal sealed class UiPainter
         }
 
         var gradient = top != bottom && h != 0;
+        if (signing)
+        {
+            Sign((Packed(top) << 32) | Packed(bottom));
+            Sign(gradient ? y : 0f, gradient ? h : 0f, polygon.Length, 0f);
+            for (var i = 0; i < polygon.Length; i++)
+            {
+                Sign(polygon[i].X, polygon[i].Y, 0f, 0f);
+            }
+
+            return;
+        }
+
         Rlgl.CheckRenderBatchLimit((polygon.Length - 2) * 3);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Triangles);
@@ -397,6 +504,12 @@ internal sealed class UiPainter
         var fakeBold = text.Bold && !fonts.HasBoldFace;
         var boldOffset = MathF.Max(1f, size / 28f);
         var main = ToColor(color);
+        if (signing)
+        {
+            Sign((ulong)(uint)value.GetHashCode() | ((ulong)face.Font.Texture.Id << 32));
+            Sign(size, spacing, shadowOffset, fakeBold ? boldOffset : 0f);
+            Sign((Packed(main) << 32) | Packed(shadow));
+        }
 
         fixed (byte* bytes = layout.Bytes)
         {
@@ -423,6 +536,12 @@ internal sealed class UiPainter
 
                 var p = (sbyte*)(bytes + layout.ByteOffset(line));
                 var glyphVertices = layout.LineLength(line) * 4;
+                if (signing)
+                {
+                    Sign(position.X, position.Y, line, layout.ByteOffset(line));
+                    continue;
+                }
+
                 if (shadow.A > 0)
                 {
                     // A soft shadow: a faint wide copy under a closer, darker one.

@@ -1,0 +1,35 @@
+using Raylib_cs;
+
+namespace Vuviruzuduru.Desktop.Drawing;
+
+/// <summary>The off-screen pictures the kept backdrop and interface paint into, made and let go alike.</summary>
+internal static class PictureTargets
+{
+    /// <summary>Makes <paramref name="target"/> this size, unless it is already; false when the driver gives none.</summary>
+    public static bool Fit(ref RenderTexture2D target, int width, int height)
+    {
+        if (target.Id != 0 && target.Texture.Width == width && target.Texture.Height == height)
+        {
+            return true;
+        }
+
+        Unload(ref target);
+        target = Raylib.LoadRenderTexture(width, height);
+        if (target.Id != 0 && target.Texture.Id != 0)
+        {
+            return true;
+        }
+
+        target = default;
+        return false;
+    }
+
+    public static void Unload(ref RenderTexture2D target)
+    {
+        if (target.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(target);
+            target = default;
+        }
+    }
+}
