@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Vuviruzuduru.Engine.Logging;
 
@@ -44,6 +45,23 @@ internal sealed class KeptInterface : IDisposable
 
     /// <summary>Whether the last frame laid the kept interface instead of drawing its canvases.</summary>
     public bool UsedLastFrame { get; private set; }
+
+    /// <summary>
+    /// Calls once each native function that painting the interface uses and nothing else does: the first call
+    /// binds it, which allocates a little, and a menu painted mid-play must allocate nothing.
+    /// </summary>
+    public static void BindNativeCalls()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.EndBlendMode();
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.Translatef(0, 0, 0);
+        Rlgl.Scalef(1, 1, 1);
+        Rlgl.PopMatrix();
+    }
 
     /// <summary>
     /// Before the window's picture is begun: true when the picture shows the canvases as signed. When their
@@ -128,27 +146,39 @@ internal sealed class KeptInterface : IDisposable
             return false;
         }
 
-        if (composedOver != backdrop.Id || composedPaint != backdropPaint || composite.Texture.Width != width || composite.Texture.Height != height)
+        if ((composedOver != backdrop.Id || composedPaint != backdropPaint || composite.Texture.Width != width || composite.Texture.Height != height)
+            && !Compose(backdrop, backdropPaint, width, height))
         {
-            if (!Fit(ref composite, width, height))
-            {
-                return false;
-            }
-
-            Rlgl.DrawRenderBatchActive();
-            Raylib.BeginTextureMode(composite);
-            var whole = new Rectangle(0, 0, width, -height);
-            var window = new Rectangle(0, 0, width, height);
-            Opaque(backdrop, whole, window);
-            Covering(picture.Texture, whole, window);
-            Raylib.EndTextureMode();
-            Raylib.SetTextureFilter(composite.Texture, TextureFilter.Point);
-            composedOver = backdrop.Id;
-            composedPaint = backdropPaint;
+            return false;
         }
 
         Opaque(composite.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height));
         UsedLastFrame = true;
+        return true;
+    }
+
+    /// <summary>
+    /// The backdrop with the interface over it, made into one picture. Kept apart from the frame's own work, as
+    /// it runs only when either picture changed.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool Compose(Texture2D backdrop, int backdropPaint, int width, int height)
+    {
+        if (!Fit(ref composite, width, height))
+        {
+            return false;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(composite);
+        var whole = new Rectangle(0, 0, width, -height);
+        var window = new Rectangle(0, 0, width, height);
+        Opaque(backdrop, whole, window);
+        Covering(picture.Texture, whole, window);
+        Raylib.EndTextureMode();
+        Raylib.SetTextureFilter(composite.Texture, TextureFilter.Point);
+        composedOver = backdrop.Id;
+        composedPaint = backdropPaint;
         return true;
     }
 

@@ -66,6 +66,7 @@ public sealed class Renderer : IDisposable
         drawLayer = Draw3D;
         paintInterface = PaintInterface;
         backdrop = new KeptBackdrop(boxes);
+        KeptInterface.BindNativeCalls();
     }
 
     /// <summary>

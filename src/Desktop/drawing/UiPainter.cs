@@ -377,6 +377,15 @@ internal sealed class UiPainter
             return;
         }
 
+        Blit(handle, source, dest, color);
+    }
+
+    // The draws stand apart from the signing that runs every frame: a kept interface makes them rare, and a
+    // rare call left inside a method the runtime has since recompiled for speed costs it a little memory mid-play
+    // the first time it runs.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void Blit(Texture2D handle, Rectangle source, Rectangle dest, Rgba color)
+    {
         Raylib.DrawTexturePro(handle, source, dest, Vector2.Zero, 0f, ToColor(color));
         FrameStats.Draw(handle.Id, 4);
     }
@@ -447,6 +456,12 @@ internal sealed class UiPainter
             return;
         }
 
+        Fill(polygon, top, bottom, gradient, y, h);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void Fill(ReadOnlySpan<Vector2> polygon, Rgba top, Rgba bottom, bool gradient, float y, float h)
+    {
         Rlgl.CheckRenderBatchLimit((polygon.Length - 2) * 3);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Triangles);
@@ -545,21 +560,25 @@ internal sealed class UiPainter
                 if (shadow.A > 0)
                 {
                     // A soft shadow: a faint wide copy under a closer, darker one.
-                    Raylib.DrawTextEx(face.Font, p, position + new Vector2(shadowOffset * 1.6f), size, spacing, ToColor(shadow.WithAlpha(0.45f)));
-                    Raylib.DrawTextEx(face.Font, p, position + new Vector2(shadowOffset), size, spacing, ToColor(shadow.WithAlpha(0.8f)));
-                    FrameStats.Draw(face.Font.Texture.Id, glyphVertices);
-                    FrameStats.Draw(face.Font.Texture.Id, glyphVertices);
+                    Glyphs(face.Font, p, position + new Vector2(shadowOffset * 1.6f), size, spacing, ToColor(shadow.WithAlpha(0.45f)), glyphVertices);
+                    Glyphs(face.Font, p, position + new Vector2(shadowOffset), size, spacing, ToColor(shadow.WithAlpha(0.8f)), glyphVertices);
                 }
 
-                Raylib.DrawTextEx(face.Font, p, position, size, spacing, main);
-                FrameStats.Draw(face.Font.Texture.Id, glyphVertices);
+                Glyphs(face.Font, p, position, size, spacing, main, glyphVertices);
                 if (fakeBold)
                 {
-                    Raylib.DrawTextEx(face.Font, p, position + new Vector2(boldOffset, 0), size, spacing, main);
-                    FrameStats.Draw(face.Font.Texture.Id, glyphVertices);
+                    Glyphs(face.Font, p, position + new Vector2(boldOffset, 0), size, spacing, main, glyphVertices);
                 }
             }
         }
+    }
+
+    // Apart from the signing, like the other draws (see Blit).
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static unsafe void Glyphs(Font font, sbyte* text, Vector2 position, float size, float spacing, Color color, int vertices)
+    {
+        Raylib.DrawTextEx(font, text, position, size, spacing, color);
+        FrameStats.Draw(font.Texture.Id, vertices);
     }
 
     private static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);
