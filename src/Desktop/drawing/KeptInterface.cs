@@ -222,17 +222,16 @@ internal sealed class KeptInterface : IDisposable
             return Painted();
         }
 
-        if (!Fit(ref piece, width, height))
+        // A piece holds half the window's width and a quarter of its height at twice the size, a piece a frame;
+        // a size that does not divide takes one more, narrower piece.
+        var across = Math.Max(1, width / 2);
+        var down = Math.Max(1, height / 4);
+        if (!Fit(ref piece, 2 * across, 2 * down))
         {
             return false;
         }
 
         Raylib.SetTextureFilter(piece.Texture, TextureFilter.Bilinear);
-
-        // A piece holds half the window's width and a quarter of its height at twice the size, a piece a frame;
-        // a size that does not divide takes one more, narrower piece.
-        var across = Math.Max(1, width / 2);
-        var down = Math.Max(1, height / 4);
         var columns = (width + across - 1) / across;
         var rows = (height + down - 1) / down;
         var c0 = piecesDone % columns * across;
@@ -249,7 +248,7 @@ internal sealed class KeptInterface : IDisposable
         Raylib.EndTextureMode();
 
         Raylib.BeginTextureMode(picture);
-        var source = new Rectangle(0, height - (2 * (r1 - r0)), 2 * (c1 - c0), -2 * (r1 - r0));
+        var source = new Rectangle(0, piece.Texture.Height - (2 * (r1 - r0)), 2 * (c1 - c0), -2 * (r1 - r0));
         Opaque(piece.Texture, source, new Rectangle(c0, r0, c1 - c0, r1 - r0));
         Raylib.EndTextureMode();
         if (++piecesDone < columns * rows)
