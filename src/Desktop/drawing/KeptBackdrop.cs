@@ -410,21 +410,8 @@ internal sealed class KeptBackdrop : IDisposable
         KeptInterface.Opaque(picture.Texture, new Rectangle(0, 0, picture.Texture.Width, -picture.Texture.Height), new Rectangle(0, 0, screenWidth, screenHeight));
 
     /// <summary>Makes <paramref name="target"/> this size, unless it is already; false, said once, when the driver gives none.</summary>
-    private bool Fit(ref RenderTexture2D target, int width, int height)
-    {
-        if (PictureTargets.Fit(ref target, width, height))
-        {
-            return true;
-        }
-
-        if (!failed)
-        {
-            failed = true;
-            Log.Error("The menus' backdrop could not be kept as a picture on this driver: it is drawn every frame.");
-        }
-
-        return false;
-    }
+    private bool Fit(ref RenderTexture2D target, int width, int height) =>
+        PictureTargets.Fit(ref target, width, height, ref failed, "The menus' backdrop could not be kept as a picture on this driver: it is drawn every frame.");
 
     private static void Unload(ref RenderTexture2D target) => PictureTargets.Unload(ref target);
 

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Vuviruzuduru.Engine.Logging;
 
 namespace Vuviruzuduru.Desktop.Drawing;
 
@@ -21,6 +22,23 @@ internal static class PictureTargets
         }
 
         target = default;
+        return false;
+    }
+
+    /// <summary>As <see cref="Fit(ref RenderTexture2D, int, int)"/>, saying <paramref name="why"/> the first time the driver gives none.</summary>
+    public static bool Fit(ref RenderTexture2D target, int width, int height, ref bool failed, string why)
+    {
+        if (Fit(ref target, width, height))
+        {
+            return true;
+        }
+
+        if (!failed)
+        {
+            failed = true;
+            Log.Error(why);
+        }
+
         return false;
     }
 
