@@ -121,7 +121,7 @@ internal sealed class KeptBackdrop : IDisposable
             box = moving.Empty ? box : moving.Pixels(tw, th);
             if (over is not null && box.Width > 0 && box.Height > 0)
             {
-                KeptInterface.Opaque(picture.Texture, KeptInterface.Within(picture.Texture, box.X, box.Y, box.Width, box.Height), new Rectangle(box.X, box.Y, box.Width, box.Height));
+                PictureTargets.Opaque(picture.Texture, PictureTargets.Within(picture.Texture, box.X, box.Y, box.Width, box.Height), new Rectangle(box.X, box.Y, box.Width, box.Height));
             }
 
             FillDepthUnderMovers(span, view, draw3D, toClip, moving, box);
@@ -320,7 +320,7 @@ internal sealed class KeptBackdrop : IDisposable
 
                 Raylib.BeginTextureMode(picture);
                 var source = new Rectangle(0, 0, 2 * (c1 - c0), -2 * (r1 - r0));
-                KeptInterface.Opaque(piece.Texture, source, new Rectangle(c0, h - r1, c1 - c0, r1 - r0));
+                PictureTargets.Opaque(piece.Texture, source, new Rectangle(c0, h - r1, c1 - c0, r1 - r0));
                 Raylib.EndTextureMode();
             }
         }
@@ -407,7 +407,7 @@ internal sealed class KeptBackdrop : IDisposable
 
     /// <summary>The picture over the whole window: one quad, no blending, no smoothing.</summary>
     private void Lay(int screenWidth, int screenHeight) =>
-        KeptInterface.Opaque(picture.Texture, new Rectangle(0, 0, picture.Texture.Width, -picture.Texture.Height), new Rectangle(0, 0, screenWidth, screenHeight));
+        PictureTargets.Opaque(picture.Texture, new Rectangle(0, 0, picture.Texture.Width, -picture.Texture.Height), new Rectangle(0, 0, screenWidth, screenHeight));
 
     /// <summary>Makes <paramref name="target"/> this size, unless it is already; false, said once, when the driver gives none.</summary>
     private bool Fit(ref RenderTexture2D target, int width, int height) =>

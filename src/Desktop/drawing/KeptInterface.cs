@@ -152,7 +152,7 @@ internal sealed class KeptInterface : IDisposable
             return false;
         }
 
-        Opaque(composite.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height));
+        PictureTargets.Opaque(composite.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height));
         UsedLastFrame = true;
         return true;
     }
@@ -173,7 +173,7 @@ internal sealed class KeptInterface : IDisposable
         Raylib.BeginTextureMode(composite);
         var whole = new Rectangle(0, 0, width, -height);
         var window = new Rectangle(0, 0, width, height);
-        Opaque(backdrop, whole, window);
+        PictureTargets.Opaque(backdrop, whole, window);
         Covering(picture.Texture, whole, window);
         Raylib.EndTextureMode();
         Raylib.SetTextureFilter(composite.Texture, TextureFilter.Point);
@@ -185,14 +185,8 @@ internal sealed class KeptInterface : IDisposable
     /// <summary>The interface laid over what was drawn within this box of window pixels, as the canvases would draw it.</summary>
     public void LayOver(int x, int y, int w, int h)
     {
-        Covering(picture.Texture, Within(picture.Texture, x, y, w, h), new Rectangle(x, y, w, h));
+        Covering(picture.Texture, PictureTargets.Within(picture.Texture, x, y, w, h), new Rectangle(x, y, w, h));
     }
-
-    /// <summary>
-    /// The part of a kept picture (stored bottom row first, as raylib's render targets are) that shows at this box
-    /// of window pixels, upright.
-    /// </summary>
-    public static Rectangle Within(Texture2D texture, int x, int y, int w, int h) => new(x, texture.Height - y - h, w, -h);
 
     public void Dispose() => Release();
 
@@ -249,7 +243,7 @@ internal sealed class KeptInterface : IDisposable
 
         Raylib.BeginTextureMode(picture);
         var source = new Rectangle(0, piece.Texture.Height - (2 * (r1 - r0)), 2 * (c1 - c0), -2 * (r1 - r0));
-        Opaque(piece.Texture, source, new Rectangle(c0, r0, c1 - c0, r1 - r0));
+        PictureTargets.Opaque(piece.Texture, source, new Rectangle(c0, r0, c1 - c0, r1 - r0));
         Raylib.EndTextureMode();
         if (++piecesDone < columns * rows)
         {
@@ -284,19 +278,6 @@ internal sealed class KeptInterface : IDisposable
         composedPaint = -1;
         Paints++;
         return true;
-    }
-
-    /// <summary>Copies the picture over what is there: no blending, no smoothing.</summary>
-    internal static void Opaque(Texture2D texture, Rectangle source, Rectangle dest)
-    {
-        Rlgl.DrawRenderBatchActive();
-        EdgeSmoothing.Set(false);
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-        EdgeSmoothing.Set(true);
-        FrameStats.Draw(texture.Id, 4);
     }
 
     /// <summary>Lays a picture whose colours are already multiplied by their cover over what is there.</summary>

@@ -1,9 +1,10 @@
+using System.Numerics;
 using Raylib_cs;
 using Vuviruzuduru.Engine.Logging;
 
 namespace Vuviruzuduru.Desktop.Drawing;
 
-/// <summary>The off-screen pictures the kept backdrop and interface paint into, made and let go alike.</summary>
+/// <summary>The off-screen pictures the kept backdrop and interface paint into: made, let go and laid alike.</summary>
 internal static class PictureTargets
 {
     /// <summary>Makes <paramref name="target"/> this size, unless it is already; false when the driver gives none.</summary>
@@ -49,5 +50,24 @@ internal static class PictureTargets
             Raylib.UnloadRenderTexture(target);
             target = default;
         }
+    }
+
+    /// <summary>
+    /// The part of a kept picture (stored bottom row first, as raylib's render targets are) that shows at this box
+    /// of window pixels, upright.
+    /// </summary>
+    public static Rectangle Within(Texture2D texture, int x, int y, int w, int h) => new(x, texture.Height - y - h, w, -h);
+
+    /// <summary>Copies the picture over what is there: no blending, no smoothing.</summary>
+    public static void Opaque(Texture2D texture, Rectangle source, Rectangle dest)
+    {
+        Rlgl.DrawRenderBatchActive();
+        EdgeSmoothing.Set(false);
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        EdgeSmoothing.Set(true);
+        FrameStats.Draw(texture.Id, 4);
     }
 }

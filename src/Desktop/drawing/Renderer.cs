@@ -249,8 +249,7 @@ public sealed class Renderer : IDisposable
             {
                 if (behind is not null)
                 {
-                    keptInterface.Skip();
-                    return false;
+                    return SkipInterface();
                 }
 
                 behind = c;
@@ -259,8 +258,7 @@ public sealed class Renderer : IDisposable
 
         if (behind is null || renderScale < 1f || particles.Count > 0 || trails.Count > 0 || UiCover.HidesWhatIsBehind(behind, ui) || HasUndrawnBefore(behind.PlaneDistance))
         {
-            keptInterface.Skip();
-            return false;
+            return SkipInterface();
         }
 
         var w = Raylib.GetScreenWidth();
