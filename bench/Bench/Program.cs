@@ -15,6 +15,8 @@ using Vuviruzuduru.Tests;
 var runs = 3;
 var frames = 600;
 var timeoutSeconds = 180;
+var only = new HashSet<string>(StringComparer.Ordinal);
+string[] caseNames = { "game", "hang", "ad", "store", "fight", "first", "empty", "input" };
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -31,8 +33,13 @@ for (var i = 0; i < args.Length; i++)
             timeoutSeconds = t;
             i++;
             break;
+        case "--case" when i + 1 < args.Length && caseNames.Contains(args[i + 1]):
+            only.Add(args[i + 1]);
+            i++;
+            break;
         default:
-            Console.Error.WriteLine("Usage: dotnet run --project bench/Bench -c Release [-- --runs N --frames N --timeout SECONDS]");
+            Console.Error.WriteLine("Usage: dotnet run --project bench/Bench -c Release [-- --runs N --frames N --timeout SECONDS --case NAME...]");
+            Console.Error.WriteLine("  --case runs only the cases named, one flag each: " + string.Join(", ", caseNames));
             return 2;
     }
 }
@@ -90,6 +97,11 @@ try
     // Each game run gets a fresh data folder of its own, so no run starts from another's progress.
     void Measure(string name, string title, string[] arguments, bool fresh, IReadOnlyList<string>? needed = null)
     {
+        if (!Wanted(name))
+        {
+            return;
+        }
+
         for (var i = 1; i <= runs; i++)
         {
             Console.WriteLine($"{title} run {i} of {runs}...");
@@ -115,7 +127,7 @@ try
     Measure("empty", "empty-window", new[] { "--empty-window" }, fresh: false);
 
     // The same hero in the training room, where the dummy leaves the fighter standing between presses.
-    for (var i = 1; i <= runs; i++)
+    for (var i = 1; i <= (Wanted("input") ? runs : 0); i++)
     {
         Console.WriteLine($"input delay run {i} of {runs}...");
         var dataDir = Path.Combine(Path.GetTempPath(), $"vuviruzuduru-bench-input-{Environment.ProcessId}-{i}");
@@ -137,6 +149,15 @@ foreach (var r in results)
     Console.WriteLine(r.Ok
         ? string.Create(CultureInfo.InvariantCulture, $"{r.Name,-10} {r.StartupMs,12:F0} {r.MedianMs,10:F3} {r.P99Ms,9:F3} {r.AllocBytesPerFrame,14:F1}")
         : $"{r.Name,-10} failed: {r.Failure}");
+}
+
+// A run that allocated at all says in which frame its largest allocation fell and how long after launch, so a
+// one-off set off by the wall clock (a timeout, a load finishing) can be found.
+foreach (var r in results.Where(r => r.Ok && r["alloc_frames"] > 0))
+{
+    Console.WriteLine(string.Create(
+        CultureInfo.InvariantCulture,
+        $"{r.Name,-10} allocated in {r["alloc_frames"]:F0} frame(s); the largest, {r["alloc_largest_bytes"]:F0} B, in measured frame {r["alloc_largest_at"]:F0}, {r["alloc_largest_s"]:F2} s after launch"));
 }
 
 var game = results.Where(r => r.Ok && r.Name.StartsWith("game", StringComparison.Ordinal)).ToList();
@@ -195,7 +216,10 @@ foreach (var (device, key) in new[] { ("keyboard", "input_delay_key_frames"), ("
         : $"input delay, {device}: {FrameTable.Delay(delaysOk.Select(d => d[key]))} (the worst of {delaysOk.Count * (int)delaysOk[0]["input_delay_trials"]} presses; 0: the frame that read the press draws the fighter moving)");
 }
 
-return game.Count == runs && hang.Count == runs && ad.Count == runs && store.Count == runs && fight.Count == runs && first.Count == runs && empty.Count == runs && delaysOk.Count == runs ? 0 : 1;
+var sets = new[] { ("game", game), ("hang", hang), ("ad", ad), ("store", store), ("fight", fight), ("first", first), ("empty", empty), ("input", delaysOk) };
+return sets.All(s => s.Item2.Count == (Wanted(s.Item1) ? runs : 0)) ? 0 : 1;
+
+bool Wanted(string name) => only.Count == 0 || only.Contains(name);
 
 static void Summarise(string title, List<BenchFigures> runs)
 {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Vuviruzuduru.Desktop.Window;
 
 namespace Vuviruzuduru.Desktop.Tests;
@@ -64,11 +65,33 @@ public sealed class FrameBenchTests
         Assert.Contains(Lines(), l => l.StartsWith("BENCH frames=5 median_ms=7.000 p99_ms=7.000 ", StringComparison.Ordinal));
     }
 
-    private void Frames(FrameBench bench, int count, double ms, double simMs = 0)
+    [Fact]
+    public void A_one_off_allocation_is_told_by_the_frame_it_fell_in()
+    {
+        var bench = new FrameBench(8, null, output, ticks: () => now);
+        Frames(bench, 1 + FrameBench.WarmUpFrames, 10);
+        Frames(bench, 3, 10);
+        Frames(bench, 1, 10, allocate: 50_000);
+        Frames(bench, 4, 10);
+
+        Assert.True(bench.Finished);
+        var frames = Assert.Single(Lines(), l => l.StartsWith("BENCH frames=", StringComparison.Ordinal));
+        var figures = frames.Split(' ').Skip(1).Select(p => p.Split('=')).ToDictionary(p => p[0], p => p[1]);
+        Assert.Equal("3", figures["alloc_largest_at"]);
+        Assert.InRange(long.Parse(figures["alloc_largest_bytes"], CultureInfo.InvariantCulture), 50_000, 60_000);
+        Assert.True(double.Parse(figures["alloc_bytes_per_frame"], CultureInfo.InvariantCulture) >= 50_000 / 8.0);
+    }
+
+    private void Frames(FrameBench bench, int count, double ms, double simMs = 0, int allocate = 0)
     {
         for (var i = 0; i < count; i++)
         {
             now += Ticks(ms);
+            if (allocate > 0)
+            {
+                GC.KeepAlive(new byte[allocate]);
+            }
+
             bench.AfterFrame(Ticks(simMs), 0, 0);
         }
     }

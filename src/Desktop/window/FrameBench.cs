@@ -36,6 +36,7 @@ internal sealed class FrameBench
     private readonly double[] submitMs;
     private readonly double[] presentMs;
     private readonly double[] firstSecondMs;
+    private readonly long launched;
     private long draws;
     private long vertices;
     private long textureSwitches;
@@ -46,6 +47,11 @@ internal sealed class FrameBench
     private int warmUpLeft = WarmUpFrames;
     private int measured;
     private long allocatedAtStart;
+    private long allocatedBefore;
+    private int allocatingFrames;
+    private long largestAllocation;
+    private int largestAllocationAt;
+    private double largestAllocationS;
     private bool started;
 
     /// <param name="ready">When the game starts being stepped by <see cref="Step"/> and, without <paramref name="firstFrame"/>, measured.</param>
@@ -59,6 +65,7 @@ internal sealed class FrameBench
         this.firstFrame = firstFrame;
         this.ticks = ticks ?? Stopwatch.GetTimestamp;
         lastEnd = this.ticks();
+        launched = lastEnd - (long)((DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds * Stopwatch.Frequency);
         firstSecondMs = firstFrame is null ? Array.Empty<double>() : new double[FirstSecondFrames];
         frameMs = new double[frames];
         simMs = new double[frames];
@@ -133,11 +140,27 @@ internal sealed class FrameBench
         {
             if (--warmUpLeft == 0)
             {
-                allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+                allocatedAtStart = allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             }
 
             return;
         }
+
+        // Which measured frames allocated, and the largest of them with when it came, so a one-off is told from a
+        // cost every frame pays and can be matched to whatever the wall clock set off.
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        if (allocated > allocatedBefore)
+        {
+            allocatingFrames++;
+            if (allocated - allocatedBefore > largestAllocation)
+            {
+                largestAllocation = allocated - allocatedBefore;
+                largestAllocationAt = measured;
+                largestAllocationS = Ms(ticks() - launched) / 1000;
+            }
+        }
+
+        allocatedBefore = allocated;
 
         simMs[measured] = Ms(simTicks);
         sceneMs[measured] = Ms(built);
@@ -191,7 +214,7 @@ internal sealed class FrameBench
         var p99 = Percentile(frameMs, 0.99);
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"BENCH frames={frames} median_ms={median:F3} p99_ms={p99:F3} alloc_bytes_per_frame={allocated / (double)frames:F1}"));
+            $"BENCH frames={frames} median_ms={median:F3} p99_ms={p99:F3} alloc_bytes_per_frame={allocated / (double)frames:F1} alloc_frames={allocatingFrames} alloc_largest_bytes={largestAllocation} alloc_largest_at={largestAllocationAt} alloc_largest_s={largestAllocationS:F2}"));
         output.Flush();
         Finished = true;
     }
