@@ -173,8 +173,6 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 worldNormal;
         in vec4 color;
         uniform vec4 colDiffuse;
-        uniform vec3 viewPos;
-        uniform float lit;
         out vec4 finalColor;
         uniform vec3 keyDirection;
         uniform vec3 keyColor;

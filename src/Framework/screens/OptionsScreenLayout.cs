@@ -99,6 +99,10 @@ public static class OptionsScreenLayout
         graphicsButton.NeighbourUp = controls;
         graphicsButton.NeighbourDown = back;
         back.NeighbourUp = graphicsButton;
+
+        // The column wraps round at both ends: down past Back to the first row, and up from the first row to Back.
+        back.NeighbourDown = screen.musicToggle;
+        screen.musicToggle.NeighbourUp = back;
         return root;
     }
 

@@ -22,30 +22,30 @@ public sealed class OptionsNavigationTests
     private string? Highlighted => game.Runtime.Ui.Selected?.SceneObject.Name;
 
     [Fact]
-    public void Down_walks_the_rows_in_order_from_the_music_switch_to_the_back_button()
+    public void Down_walks_the_rows_in_order_from_the_music_switch_to_the_back_button_and_round()
     {
         var visited = new List<string?> { Highlighted };
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < 7; i++)
         {
             game.Press(Key.Down);
             visited.Add(Highlighted);
         }
 
-        Assert.Equal(new[] { "MusicToggle", "SoundToggle", "Difficulty", "FullscreenToggle", "ShowControls", "ShowGraphics", "GoToMainMenu" }, visited);
+        Assert.Equal(new[] { "MusicToggle", "SoundToggle", "Difficulty", "FullscreenToggle", "ShowControls", "ShowGraphics", "GoToMainMenu", "MusicToggle" }, visited);
     }
 
     [Fact]
-    public void Up_walks_the_rows_back_from_the_back_button()
+    public void Up_walks_the_rows_back_from_the_back_button_and_round()
     {
         game.Runtime.Ui.SetSelected(game.Button("Back"));
         var visited = new List<string?>();
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < 7; i++)
         {
             game.Press(Key.Up);
             visited.Add(Highlighted);
         }
 
-        Assert.Equal(new[] { "ShowGraphics", "ShowControls", "FullscreenToggle", "Difficulty", "SoundToggle", "MusicToggle" }, visited);
+        Assert.Equal(new[] { "ShowGraphics", "ShowControls", "FullscreenToggle", "Difficulty", "SoundToggle", "MusicToggle", "GoToMainMenu" }, visited);
     }
 
     [Fact]
