@@ -45,6 +45,12 @@ public sealed class Rasterizer
     private Vector3 keyInView = SceneLighting.KeyDirection;
     private float focal;
 
+    // Where the camera's axis meets the samples, and the height in samples the field of view spans: the middle and
+    // the whole height of this picture, unless it is a window onto a larger one.
+    private float centreX;
+    private float centreY;
+    private int frameSampleHeight;
+
     public Rasterizer(int width, int height, int samples = 2)
     {
         if (width <= 0 || height <= 0)
@@ -80,6 +86,9 @@ public sealed class Rasterizer
             pixelOfRow[y] = y / samples;
         }
 
+        centreX = bufferWidth * 0.5f;
+        centreY = bufferHeight * 0.5f;
+        frameSampleHeight = bufferHeight;
         PlaceCamera(Vector3.Zero, Quaternion.Identity);
     }
 
@@ -111,10 +120,29 @@ public sealed class Rasterizer
         CameraRotation = Quaternion.Normalize(rotation);
         FieldOfView = fieldOfView;
         worldToView = Matrix4x4.CreateTranslation(-position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(CameraRotation));
-        focal = bufferHeight * 0.5f / MathF.Tan(fieldOfView * MathF.PI / 360f);
+        focal = frameSampleHeight * 0.5f / MathF.Tan(fieldOfView * MathF.PI / 360f);
 
         // Faces are lit in the camera's space; the light stays where it is in the world.
         keyInView = Vector3.Normalize(Vector3.TransformNormal(SceneLighting.KeyDirection, worldToView));
+    }
+
+    /// <summary>
+    /// Makes this picture the part of a larger one whose top left pixel is at (<paramref name="left"/>,
+    /// <paramref name="top"/>) in it: the camera then sees what the larger picture's would, and a picture too large
+    /// to draw in one go can be drawn a band at a time into memory the size of one band. A window onto
+    /// the whole picture at (0, 0) is the picture itself.
+    /// </summary>
+    public void PlaceWindow(int frameWidth, int frameHeight, int left, int top)
+    {
+        if (left < 0 || top < 0 || left + Width > frameWidth || top + Height > frameHeight)
+        {
+            throw new ArgumentOutOfRangeException(nameof(left), $"A {Width}x{Height} window at ({left}, {top}) does not lie within a {frameWidth}x{frameHeight} picture.");
+        }
+
+        centreX = ((frameWidth * 0.5f) - left) * Samples;
+        centreY = ((frameHeight * 0.5f) - top) * Samples;
+        frameSampleHeight = frameHeight * Samples;
+        PlaceCamera(CameraPosition, CameraRotation, FieldOfView);
     }
 
     /// <summary>Empties the picture to one colour (<see cref="Rgba.Clear"/> for a see-through background).</summary>
@@ -138,7 +166,7 @@ public sealed class Rasterizer
     {
         var v = Vector3.Transform(world, worldToView);
         var s = 1f / Samples;
-        return new Vector3((bufferWidth * 0.5f + (focal * v.X / v.Z)) * s, (bufferHeight * 0.5f - (focal * v.Y / v.Z)) * s, v.Z);
+        return new Vector3((centreX + (focal * v.X / v.Z)) * s, (centreY - (focal * v.Y / v.Z)) * s, v.Z);
     }
 
     /// <summary>Every mesh renderer switched on under an object, at its place in the world.</summary>
@@ -194,7 +222,7 @@ public sealed class Rasterizer
             }
         }
 
-        if (allInFront && (high.X < -bufferWidth * 0.5f || low.X > bufferWidth * 0.5f || high.Y < -bufferHeight * 0.5f || low.Y > bufferHeight * 0.5f))
+        if (allInFront && (high.X < -centreX || low.X > bufferWidth - centreX || high.Y < -centreY || low.Y > bufferHeight - centreY))
         {
             return;
         }
@@ -237,12 +265,23 @@ public sealed class Rasterizer
     }
 
     /// <summary>Averages the samples into a picture of this size and marks it changed.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Resolve(Texture into)
     {
         if (into.Width != Width || into.Height != Height)
         {
             throw new ArgumentException($"The picture is {into.Width}x{into.Height}; this draws {Width}x{Height}.", nameof(into));
+        }
+
+        Resolve(into, 0, 0);
+    }
+
+    /// <summary>Averages the samples into a larger picture with this one's top left pixel at (left, top), and marks it changed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Resolve(Texture into, int left, int top)
+    {
+        if (left < 0 || top < 0 || left + Width > into.Width || top + Height > into.Height)
+        {
+            throw new ArgumentException($"A {Width}x{Height} picture at ({left}, {top}) does not fit in {into.Width}x{into.Height}.", nameof(into));
         }
 
         var n = Samples * Samples;
@@ -261,7 +300,7 @@ public sealed class Rasterizer
                     }
                 }
 
-                pixels[(y * Width) + x] = Straight(sum / n);
+                pixels[((top + y) * into.Width) + left + x] = Straight(sum / n);
             }
         }
 
@@ -345,8 +384,8 @@ public sealed class Rasterizer
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Keep(Vertex a, Vertex b, Vertex c)
     {
-        var cx = bufferWidth * 0.5f;
-        var cy = bufferHeight * 0.5f;
+        var cx = centreX;
+        var cy = centreY;
         var za = 1f / a.Position.Z;
         var zb = 1f / b.Position.Z;
         var zc = 1f / c.Position.Z;

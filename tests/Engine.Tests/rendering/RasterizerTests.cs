@@ -260,10 +260,50 @@ public sealed class RasterizerTests
         Assert.Equal((Red, Blue), (late[(int)left.X, (int)left.Y], late[(int)right.X, (int)right.Y]));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_picture_drawn_a_window_at_a_time_is_the_picture_drawn_whole(int samples)
+    {
+        // A large picture is drawn in bands into memory the size of a band; a picture cut off by what it is laid on
+        // is drawn only as far as it shows. Both must be the very picture the whole camera takes.
+        var whole = new Rasterizer(48, 40, samples);
+        whole.PlaceCamera(new Vector3(0.3f, 0.2f, 0), Quaternion.CreateFromYawPitchRoll(0.05f, 0.03f, 0), 50f);
+        whole.Clear(Night);
+        DrawScene(whole, 0.8f);
+        var expected = whole.Resolve("whole");
+
+        foreach (var (width, height, windows) in new[] { (48, 20, new[] { (0, 0), (0, 20) }), (30, 40, new[] { (0, 0), (18, 0) }), (16, 16, new[] { (5, 7) }) })
+        {
+            var into = new Texture("windows", 48, 40);
+            var band = new Rasterizer(width, height, samples);
+            foreach (var (left, top) in windows)
+            {
+                band.PlaceWindow(48, 40, left, top);
+                band.PlaceCamera(whole.CameraPosition, whole.CameraRotation, 50f);
+                band.Clear(Night);
+                DrawScene(band, 0.8f);
+                band.Resolve(into, left, top);
+
+                for (var y = top; y < top + height; y++)
+                {
+                    for (var x = left; x < left + width; x++)
+                    {
+                        Assert.True(expected[x, y] == into[x, y], $"({x}, {y}) in the {width}x{height} window at ({left}, {top}): {into[x, y]}, drawn whole {expected[x, y]}");
+                    }
+                }
+            }
+        }
+    }
+
     [Fact]
-    public void A_picture_of_another_size_is_refused()
+    public void A_picture_of_another_size_and_a_window_beyond_the_picture_are_refused()
     {
         var r = new Rasterizer(8, 8);
         Assert.Throws<ArgumentException>(() => r.Resolve(new Texture("small", 4, 4)));
+        Assert.Throws<ArgumentException>(() => r.Resolve(new Texture("larger", 12, 12), 5, 0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => r.PlaceWindow(12, 12, 0, 6));
+        Assert.Throws<ArgumentOutOfRangeException>(() => r.PlaceWindow(12, 12, -1, 0));
     }
 }

@@ -23,6 +23,14 @@ internal sealed class HouseAdPainter
 
     private const int FigureWidth = 760;
     private const int FigureHeight = 340;
+
+    // Where the figure's picture lies on the ad, and the part of it that lands on the ad: only that much is drawn,
+    // in bands, so the camera holds the samples of one band at a time and not of the whole wide frame.
+    private const int FigureLeft = 480 - (FigureWidth / 2);
+    private const int FigureTop = Height - FigureHeight + 8;
+    private const int FigureShownWidth = Width - FigureLeft;
+    private const int FigureShownHeight = Height - FigureTop;
+    private const int FigureBands = 2;
     private const int HeadSize = 46;
 
     private static readonly Rgba Ink = Rgba.Hex("#120A06");
@@ -59,7 +67,15 @@ internal sealed class HouseAdPainter
         if (sitting is not null)
         {
             // A wide frame, so a broad fighter's shoulders are not cut at its side.
-            canvas.Picture(Shoot(sitting.Profile, figureCamera ??= new Rasterizer(FigureWidth, FigureHeight, 2), figure ??= new Texture("house ad figure", FigureWidth, FigureHeight)), 480 - (FigureWidth / 2), Height - FigureHeight + 8);
+            figureCamera ??= new Rasterizer(FigureShownWidth, FigureShownHeight / FigureBands, 2);
+            figure ??= new Texture("house ad figure", FigureShownWidth, FigureShownHeight);
+            for (var band = 0; band < FigureBands; band++)
+            {
+                figureCamera.PlaceWindow(FigureWidth, FigureHeight, 0, band * figureCamera.Height);
+                Shoot(sitting.Profile, figureCamera, figure, 0, band * figureCamera.Height);
+            }
+
+            canvas.Picture(figure, FigureLeft, FigureTop);
         }
 
         // The floor of light the fighter stands in, and a shade behind the words so they read on any sky.
@@ -98,7 +114,8 @@ internal sealed class HouseAdPainter
         canvas.Glow(heart, 60, plan.Light, 0.6f);
         if (sitting is not null)
         {
-            canvas.Picture(Shoot(sitting.Portrait, headCamera ??= new Rasterizer(HeadSize, HeadSize, 2), head ??= new Texture("house ad head", HeadSize, HeadSize)), 3, 2, new Vector2(26, 25), (HeadSize / 2f) - 1.5f);
+            Shoot(sitting.Portrait, headCamera ??= new Rasterizer(HeadSize, HeadSize, 2), head ??= new Texture("house ad head", HeadSize, HeadSize), 0, 0);
+            canvas.Picture(head, 3, 2, new Vector2(26, 25), (HeadSize / 2f) - 1.5f);
         }
 
         canvas.Ring(new Vector2(26, 25), (HeadSize / 2f) - 1f, 2.2f, Gold);
@@ -113,8 +130,8 @@ internal sealed class HouseAdPainter
         return canvas.ToImage();
     }
 
-    /// <summary>The fighter alone, on nothing, from one of its sitting's cameras, into a picture of the camera's size.</summary>
-    private static Texture Shoot(FighterSitting.Shot shot, Rasterizer camera, Texture into)
+    /// <summary>The fighter alone, on nothing, from one of its sitting's cameras, into a picture with the camera's top left at (left, top).</summary>
+    private static void Shoot(FighterSitting.Shot shot, Rasterizer camera, Texture into, int left, int top)
     {
         camera.PlaceCamera(shot.CameraPosition, shot.CameraRotation, FighterSitting.FieldOfView);
         camera.Clear(Rgba.Clear);
@@ -123,7 +140,6 @@ internal sealed class HouseAdPainter
             camera.Draw(mesh);
         }
 
-        camera.Resolve(into);
-        return into;
+        camera.Resolve(into, left, top);
     }
 }
