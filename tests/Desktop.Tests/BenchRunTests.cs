@@ -29,7 +29,7 @@ public sealed class BenchRunTests : IDisposable, IClassFixture<VirtualDisplay>
         Assert.True(parts.Success, run.Describe());
         Assert.True(double.Parse(parts.Groups[1].Value, CultureInfo.InvariantCulture) > 10, parts.Value);
         Assert.True(double.Parse(parts.Groups[3].Value, CultureInfo.InvariantCulture) > 0, parts.Value);
-        var frames = Regex.Match(run.BenchLines.LastOrDefault() ?? "", @"^BENCH frames=30 .* alloc_bytes_per_frame=(\d+\.\d)$");
+        var frames = Regex.Match(run.BenchLines.LastOrDefault() ?? "", @"^BENCH frames=30 .* alloc_bytes_per_frame=(\d+\.\d) alloc_frames=\d+ alloc_largest_bytes=\d+ alloc_largest_at=\d+ alloc_largest_s=\d+\.\d\d$");
         Assert.True(frames.Success, run.Describe());
         Assert.Equal("0.0", frames.Groups[1].Value);
     }
@@ -47,7 +47,7 @@ public sealed class BenchRunTests : IDisposable, IClassFixture<VirtualDisplay>
         var first = Regex.Match(string.Join("\n", run.BenchLines), @"BENCH first_second_frames=60 first_second_max_ms=(\d+\.\d+) first_second_max_at=(\d+) first_second_median_ms=(\d+\.\d+)");
         Assert.True(first.Success, run.Describe());
         Assert.True(double.Parse(first.Groups[1].Value, CultureInfo.InvariantCulture) >= double.Parse(first.Groups[3].Value, CultureInfo.InvariantCulture), first.Value);
-        var frames = Regex.Match(run.BenchLines.LastOrDefault() ?? "", @"^BENCH frames=30 .* alloc_bytes_per_frame=(\d+\.\d)$");
+        var frames = Regex.Match(run.BenchLines.LastOrDefault() ?? "", @"^BENCH frames=30 .* alloc_bytes_per_frame=(\d+\.\d) alloc_frames=\d+ alloc_largest_bytes=\d+ alloc_largest_at=\d+ alloc_largest_s=\d+\.\d\d$");
         Assert.True(frames.Success, run.Describe());
         Assert.Equal("0.0", frames.Groups[1].Value);
     }

@@ -27,7 +27,7 @@ public sealed class WindowSmokeTests : IClassFixture<VirtualDisplay>
         Assert.True(lines.Count == 3, run.Describe());
         var startup = Regex.Match(lines[0], @"^BENCH startup_ms=(\d+)$");
         var parts = Regex.Match(lines[1], @"^BENCH sim_ms=(\d+\.\d+) scene_ms=(\d+\.\d+) submit_ms=(\d+\.\d+) present_ms=(\d+\.\d+) draws=(\d+\.\d) vertices=(\d+) texture_switches=(\d+\.\d) peak_rss_mb=(\d+\.\d)$");
-        var frames = Regex.Match(lines[2], @"^BENCH frames=30 median_ms=(\d+\.\d+) p99_ms=(\d+\.\d+) alloc_bytes_per_frame=(\d+\.\d)$");
+        var frames = Regex.Match(lines[2], @"^BENCH frames=30 median_ms=(\d+\.\d+) p99_ms=(\d+\.\d+) alloc_bytes_per_frame=(\d+\.\d) alloc_frames=\d+ alloc_largest_bytes=\d+ alloc_largest_at=\d+ alloc_largest_s=\d+\.\d\d$");
         Assert.True(startup.Success, lines[0]);
         Assert.True(parts.Success, lines[1]);
         Assert.True(frames.Success, lines[2]);

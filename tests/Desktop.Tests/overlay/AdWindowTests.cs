@@ -57,7 +57,7 @@ public sealed class AdWindowTests : IDisposable, IClassFixture<VirtualDisplay>
 
         Assert.False(run.TimedOut, run.Describe());
         Assert.True(run.ExitCode == 0, run.Describe());
-        var frames = Regex.Match(run.BenchLines.LastOrDefault() ?? "", @"^BENCH frames=60 .* alloc_bytes_per_frame=(\d+\.\d)$");
+        var frames = Regex.Match(run.BenchLines.LastOrDefault() ?? "", @"^BENCH frames=60 .* alloc_bytes_per_frame=(\d+\.\d) alloc_frames=\d+ alloc_largest_bytes=\d+ alloc_largest_at=\d+ alloc_largest_s=\d+\.\d\d$");
         Assert.True(frames.Success, run.Describe());
         Assert.Equal("0.0", frames.Groups[1].Value);
     }
