@@ -123,6 +123,54 @@ public sealed class WindowRenderingTests : IClassFixture<VirtualDisplay>
     }
 
     /// <summary>
+    /// Of a closed opaque solid the faces turned away from the camera are left undrawn, whichever way its faces are
+    /// wound and when its scale mirrors it: the picture is the one drawn with every face, and an open sheet turned
+    /// away still shows its back.
+    /// </summary>
+    [SkippableFact]
+    public void AClosedSolidLeavesOutOnlyFacesThatCannotShow()
+    {
+        display.Require();
+
+        var closed = Path.Combine(Path.GetTempPath(), $"vuviruzuduru-solids-closed-{Guid.NewGuid():N}.png");
+        var open = Path.Combine(Path.GetTempPath(), $"vuviruzuduru-solids-open-{Guid.NewGuid():N}.png");
+        try
+        {
+            RunProbe("solids", closed, "closed");
+            RunProbe("solids", open, "open");
+            var a = ScreenImage.Load(closed);
+            var b = ScreenImage.Load(open);
+
+            var differing = 0;
+            var worst = 0;
+            for (var y = 0; y < a.Height; y++)
+            {
+                for (var x = 0; x < a.Width; x++)
+                {
+                    var (p, q) = (a[x, y], b[x, y]);
+                    var d = Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B)));
+                    worst = Math.Max(worst, d);
+                    differing += d > 3 ? 1 : 0;
+                }
+            }
+
+            Assert.True(differing == 0, $"{differing} pixels differ by more than 3 levels (the most {worst}) between the solids drawn closed and drawn with every face.");
+            var cubes = (int)MathF.Round(360 - (Focal * 4 / 45));
+            foreach (var x in new[] { -14, 0, 14 })
+            {
+                Assert.False(a.IsNear(X(x, 45), cubes, Rgba.Black), $"the cube at {x}: {a.Describe(X(x, 45), cubes)}");
+            }
+
+            AssertExactly(a, 640, (int)MathF.Round(360 + (Focal * 10 / 45)), Orange, "the sheet turned away");
+        }
+        finally
+        {
+            File.Delete(closed);
+            File.Delete(open);
+        }
+    }
+
+    /// <summary>
     /// A mesh that needs no smoothed edges is drawn with the window's smoothing off, and it is on again for the
     /// rest of the frame: one switch off and one back a frame, and on when the frame is done.
     /// </summary>

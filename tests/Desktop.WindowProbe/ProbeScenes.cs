@@ -154,6 +154,50 @@ public static class ProbeScenes
         r.Lit = false;
     }
 
+    /// <summary>
+    /// Three turned lit cubes, the left plain, the middle mirrored by its scale, the right wound the other way round,
+    /// and below them an orange square turned away from the camera. Made as <paramref name="closed"/> solids, the
+    /// cubes' far faces are left undrawn; made with their faces wound either way (<see cref="TestMeshes.Cube"/>),
+    /// every face is drawn. The square is an open sheet either way, so its back shows. The two pictures must match.
+    /// </summary>
+    public static void BuildSolidsScene(Runtime runtime, bool closed)
+    {
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainTag };
+        camera.Transform.Position = new Vector3(0, 0, -45);
+        camera.AddBehaviour<Camera>().Background = Rgba.Black;
+
+        var box = new MeshBuilder();
+        box.AddBox(Vector3.Zero, Vector3.One, SolidColor);
+        var solid = box.Build("Solid");
+        var indices = solid.Indices.ToArray();
+        for (var i = 0; i < indices.Length; i += 3)
+        {
+            (indices[i + 1], indices[i + 2]) = (indices[i + 2], indices[i + 1]);
+        }
+
+        var reversed = new Mesh("Reversed", solid.Positions, solid.Normals, solid.Colors, indices);
+        var either = TestMeshes.Cube(SolidColor);
+        foreach (var (name, x, mirror, mesh) in new[] { ("Plain", -14f, 1f, solid), ("Mirrored", 0f, -1f, solid), ("Turned", 14f, 1f, reversed) })
+        {
+            var o = new SceneObject(name);
+            o.Transform.Position = new Vector3(x, 4, 0);
+            o.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.45f, 0.2f);
+            o.Transform.LocalScale = new Vector3(8 * mirror, 8, 8);
+            o.AddBehaviour<MeshRenderer>().Mesh = closed ? mesh : either;
+        }
+
+        var sheet = new MeshBuilder();
+        sheet.AddQuad(new Vector3(-3, 3, 0), new Vector3(3, 3, 0), new Vector3(3, -3, 0), new Vector3(-3, -3, 0), Orange);
+        var square = new SceneObject("Sheet");
+        square.Transform.Position = new Vector3(0, -10, 0);
+        square.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(MathF.PI, 0, 0);
+        var r = square.AddBehaviour<MeshRenderer>();
+        r.Mesh = sheet.Build("Sheet");
+        r.Lit = false;
+    }
+
+    private static readonly Rgba SolidColor = new(90, 170, 220);
+
     private static readonly Rgba UnlitColor = new(200, 160, 120);
     private static readonly Rgba UnlitTint = new(128, 255, 64);
     private static readonly Rgba PicturedColor = new(220, 200, 250);

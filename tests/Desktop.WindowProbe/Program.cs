@@ -12,7 +12,7 @@ namespace Vuviruzuduru.Desktop.WindowProbe;
 /// </summary>
 internal static class Program
 {
-    private const string Usage = "Usage: Vuviruzuduru.WindowProbe layered <screenshot.png> [render-scale PERCENT] | shadow <screenshot.png> | floor-shadow <screenshot.png> | unlit <screenshot.png> | edges | ahead <screenshot.png> | busy | busy-offscreen | kept <change> <screenshot.png> kept|live";
+    private const string Usage = "Usage: Vuviruzuduru.WindowProbe layered <screenshot.png> [render-scale PERCENT] | shadow <screenshot.png> | floor-shadow <screenshot.png> | unlit <screenshot.png> | solids <screenshot.png> closed|open | edges | ahead <screenshot.png> | busy | busy-offscreen | kept <change> <screenshot.png> kept|live";
 
     public static int Main(string[] args)
     {
@@ -25,6 +25,7 @@ internal static class Program
                 ["shadow", var shot] => Photograph(shot, ProbeScenes.BuildShadowScene),
                 ["floor-shadow", var shot] => Photograph(shot, ProbeScenes.BuildFloorShadowScene),
                 ["unlit", var shot] => Photograph(shot, ProbeScenes.BuildUnlitScene),
+                ["solids", var shot, "closed" or "open"] => Photograph(shot, runtime => ProbeScenes.BuildSolidsScene(runtime, closed: args[2] == "closed")),
                 ["edges"] => Edges(),
                 ["ahead", var shot] => Ahead(shot),
                 ["busy"] => Busy(ProbeScenes.BuildBusyScreen),

@@ -3,7 +3,7 @@ using Vuviruzuduru.Engine.Rendering;
 
 namespace Vuviruzuduru.Desktop.Drawing;
 
-/// <summary>A mesh's own box, measured again only when the mesh changes.</summary>
+/// <summary>A mesh's own box, measured again only when the mesh changes, and whether it is a closed solid.</summary>
 internal sealed class MeshBounds
 {
     private int version = -1;
@@ -14,11 +14,19 @@ internal sealed class MeshBounds
 
     public bool Empty { get; private set; } = true;
 
+    /// <summary>The mesh's <see cref="MeshClosure.Winding"/>, worked out the first time it is seen: bending a body moves its corners, never how its faces join.</summary>
+    public int Winding { get; private set; }
+
     public void Refresh(Mesh mesh)
     {
         if (mesh.Version == version)
         {
             return;
+        }
+
+        if (version < 0)
+        {
+            Winding = MeshClosure.Winding(mesh);
         }
 
         version = mesh.Version;

@@ -27,6 +27,7 @@ public sealed class Renderer : IDisposable
     private readonly List<Engine.Effects.ParticleSystem> particles = new(32);
     private readonly List<Engine.Effects.WeaponTrail> trails = new(8);
     private readonly MeshBoxes boxes = new();
+    private readonly FaceCulling culling = new();
     private readonly ShadowCasters casters;
     private readonly List<ShadowFloor> floorsShaded = new(4);
     private ViewFrustum frustum;
@@ -630,8 +631,7 @@ public sealed class Renderer : IDisposable
                 Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
                 Raylib.BeginMode3D(view);
 
-                // The game builds its meshes by hand, so either winding must show.
-                Rlgl.DisableBackfaceCulling();
+                culling.Begin();
                 shader.SetViewPosition(view.Position);
                 begun = true;
             }
@@ -641,12 +641,14 @@ public sealed class Renderer : IDisposable
             var mesh = meshes.Get(r.Mesh!, frame);
             Texture2D? picture = r.Texture is { } t && r.Mesh!.Uvs is not null ? textures.Get(t, frame) : null;
             EdgeSmoothing.Set(r.SmoothEdges);
+            culling.Set(FaceCulling.HiddenSide(r, boxes.Of(r.Mesh!).Winding));
             Raylib.DrawMesh(mesh, shader.For(r.Lit, r.ReceivesShadows, ToColor(r.Tint), picture, casters.IsBody(r)), CoordinateSpace.ToRaylib(r.Transform.WorldMatrix));
             FrameStats.Draw(mesh.TriangleCount * 3);
         }
 
         if (floorsDrawn && shader.ShadowsOn)
         {
+            culling.Set(-1);
             DrawFloorShadows(span);
         }
 
@@ -654,7 +656,7 @@ public sealed class Renderer : IDisposable
 
         if (begun)
         {
-            Rlgl.EnableBackfaceCulling();
+            culling.End();
             Raylib.EndMode3D();
         }
     }

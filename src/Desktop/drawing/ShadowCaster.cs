@@ -2,5 +2,5 @@ using Vuviruzuduru.Engine.Rendering;
 
 namespace Vuviruzuduru.Desktop.Drawing;
 
-/// <summary>A mesh drawn into the shadow map, and the body it belongs to.</summary>
-internal readonly record struct ShadowCaster(MeshRenderer Renderer, int Group);
+/// <summary>A mesh drawn into the shadow map, the body it belongs to, and the side of it the light never sees (<see cref="FaceCulling.HiddenSide"/>).</summary>
+internal readonly record struct ShadowCaster(MeshRenderer Renderer, int Group, int HiddenSide = -1);

@@ -105,7 +105,7 @@ internal sealed class ShadowCasters
         }
 
         var (lo, hi) = WorldBox(local.Min, local.Max, r.Transform.WorldMatrix);
-        casters.Add(new ShadowCaster(r, group));
+        casters.Add(new ShadowCaster(r, group, FaceCulling.HiddenSide(r, local.Winding)));
         bodies.Add(r);
         min = Vector3.Min(min, lo);
         max = Vector3.Max(max, hi);

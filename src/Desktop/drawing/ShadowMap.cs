@@ -30,6 +30,7 @@ internal sealed class ShadowMap : IDisposable
         """;
 
     private readonly Material depthMaterial;
+    private readonly FaceCulling culling = new();
     private RenderTexture2D target;
 
     public ShadowMap(int resolution)
@@ -95,18 +96,20 @@ internal sealed class ShadowMap : IDisposable
         Raylib.BeginMode3D(camera);
         LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
 
-        // Both faces, as the scene itself is drawn: the game's meshes come in either winding.
-        Rlgl.DisableBackfaceCulling();
+        // The sides left out as the scene itself leaves them: a closed solid's nearest faces to the light are
+        // what the map keeps either way.
+        culling.Begin();
         var list = casters.Casters;
         for (var i = 0; i < list.Count; i++)
         {
             var r = list[i].Renderer;
             var mesh = meshes.Get(r.Mesh!, frame);
+            culling.Set(list[i].HiddenSide);
             Raylib.DrawMesh(mesh, depthMaterial, CoordinateSpace.ToRaylib(r.Transform.WorldMatrix));
             FrameStats.Draw(mesh.TriangleCount * 3);
         }
 
-        Rlgl.EnableBackfaceCulling();
+        culling.End();
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
     }
