@@ -7,6 +7,7 @@ namespace Vuviruzuduru.Desktop.Drawing;
 internal sealed class MeshBounds
 {
     private int version = -1;
+    private int closedWinding;
 
     public Vector3 Min { get; private set; }
 
@@ -14,7 +15,10 @@ internal sealed class MeshBounds
 
     public bool Empty { get; private set; } = true;
 
-    /// <summary>The mesh's <see cref="MeshClosure.Winding"/>, worked out the first time it is seen: bending a body moves its corners, never how its faces join.</summary>
+    /// <summary>
+    /// The mesh's <see cref="MeshClosure.Winding"/>. How its faces join is worked out the first time it is seen
+    /// (bending a body moves its corners, never that); whether a corner is see-through, at each change.
+    /// </summary>
     public int Winding { get; private set; }
 
     public void Refresh(Mesh mesh)
@@ -26,10 +30,11 @@ internal sealed class MeshBounds
 
         if (version < 0)
         {
-            Winding = MeshClosure.Winding(mesh);
+            closedWinding = MeshClosure.ClosedWinding(mesh);
         }
 
         version = mesh.Version;
+        Winding = closedWinding != 0 && MeshClosure.IsOpaque(mesh) ? closedWinding : 0;
         var positions = mesh.Positions;
         Empty = positions.Length == 0;
         var lo = new Vector3(float.PositiveInfinity);

@@ -16,21 +16,30 @@ public static class MeshClosure
     /// one wound the other way. 0 when the mesh is not a closed opaque solid. Corners that lie in the same place
     /// count as one, so a box made of six separate faces is closed. The corners' places are those it has now.
     /// </summary>
-    public static int Winding(Mesh mesh)
+    public static int Winding(Mesh mesh) => IsOpaque(mesh) ? ClosedWinding(mesh) : 0;
+
+    /// <summary>True when no corner of the mesh is see-through.</summary>
+    public static bool IsOpaque(Mesh mesh)
+    {
+        foreach (var c in mesh.Colors)
+        {
+            if (c.A < 255)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The same as <see cref="Winding"/> whatever the corners' colours: how the faces join, which bending a body never changes.</summary>
+    public static int ClosedWinding(Mesh mesh)
     {
         var positions = mesh.Positions;
         var indices = mesh.Indices;
         if (indices.Length < 12 || indices.Length % 3 != 0)
         {
             return 0;
-        }
-
-        foreach (var c in mesh.Colors)
-        {
-            if (c.A < 255)
-            {
-                return 0;
-            }
         }
 
         // Each corner as the first corner found at its place. Where a ring closes on itself its last corner is
