@@ -11,22 +11,25 @@ namespace Vuviruzuduru.Desktop.Drawing;
 /// </summary>
 internal sealed class FaceCulling
 {
+    /// <summary>No side left out: the mesh is drawn as both its sides show.</summary>
+    public const int BothSides = -1;
+
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    // 0: both sides; else the side left out, as the constants above.
-    private int current = -1;
+    // The side left out now, as the driver names it, or both drawn.
+    private int current = BothSides;
 
     /// <summary>
     /// The side of the mesh the camera never sees, as the driver names it (<see cref="CullBack"/> or
-    /// <see cref="CullFront"/>), or -1 when both sides may show: see-through, pictured (a picture may have holes) or
+    /// <see cref="CullFront"/>), or <see cref="BothSides"/> when both sides may show: see-through, pictured (a picture may have holes) or
     /// not a closed solid. <paramref name="winding"/> is the mesh's <see cref="MeshClosure.Winding"/>.
     /// </summary>
     public static int HiddenSide(MeshRenderer r, int winding)
     {
         if (winding == 0 || r.Tint.A < 255 || (r.Texture is not null && r.Mesh?.Uvs is not null))
         {
-            return -1;
+            return BothSides;
         }
 
         // The game's left-handed space is mirrored into raylib's, which turns every winding round; a world
@@ -39,7 +42,7 @@ internal sealed class FaceCulling
     public void Begin()
     {
         Rlgl.DisableBackfaceCulling();
-        current = -1;
+        current = BothSides;
     }
 
     public void Set(int hiddenSide)
@@ -49,14 +52,14 @@ internal sealed class FaceCulling
             return;
         }
 
-        if (hiddenSide < 0)
+        if (hiddenSide == BothSides)
         {
             Rlgl.DisableBackfaceCulling();
         }
         else
         {
             Rlgl.SetCullFace(hiddenSide);
-            if (current < 0)
+            if (current == BothSides)
             {
                 Rlgl.EnableBackfaceCulling();
             }
@@ -70,6 +73,6 @@ internal sealed class FaceCulling
     {
         Rlgl.SetCullFace(CullBack);
         Rlgl.EnableBackfaceCulling();
-        current = -1;
+        current = BothSides;
     }
 }

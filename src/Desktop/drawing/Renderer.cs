@@ -648,7 +648,7 @@ public sealed class Renderer : IDisposable
 
         if (floorsDrawn && shader.ShadowsOn)
         {
-            culling.Set(-1);
+            culling.Set(FaceCulling.BothSides);
             DrawFloorShadows(span);
         }
 
