@@ -71,7 +71,7 @@ public static class MeshClosure
         }
 
         // A closed solid with its faces all turned alike uses every edge exactly once each way.
-        var edges = new Dictionary<(int From, int To), int>(indices.Length);
+        var edges = new HashSet<(int From, int To)>(indices.Length);
         var volume = 0.0;
         for (var t = 0; t < indices.Length; t += 3)
         {
@@ -82,7 +82,7 @@ public static class MeshClosure
                 continue;
             }
 
-            if (!AddEdge(edges, a, b) || !AddEdge(edges, b, c) || !AddEdge(edges, c, a))
+            if (!edges.Add((a, b)) || !edges.Add((b, c)) || !edges.Add((c, a)))
             {
                 return 0;
             }
@@ -90,9 +90,9 @@ public static class MeshClosure
             volume += Vector3.Dot(positions[a], Vector3.Cross(positions[b], positions[c]));
         }
 
-        foreach (var (from, to) in edges.Keys)
+        foreach (var (from, to) in edges)
         {
-            if (!edges.ContainsKey((to, from)))
+            if (!edges.Contains((to, from)))
             {
                 return 0;
             }
@@ -100,6 +100,4 @@ public static class MeshClosure
 
         return Math.Sign(volume);
     }
-
-    private static bool AddEdge(Dictionary<(int, int), int> edges, int from, int to) => edges.TryAdd((from, to), 0);
 }
